@@ -1,0 +1,31 @@
+using System.CommandLine;
+
+namespace Ridgefire.App;
+
+/// <summary>Options every command understands: the random seed and the user folders.</summary>
+public sealed class GlobalOptions
+{
+    public readonly Option<int?> Seed = new("--seed") { Description = "Seed of the random source, to repeat a run.", Recursive = true, HelpName = "N" };
+    public readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for preferences and the log (default: the user's data folder).", Recursive = true, HelpName = "DIR" };
+    public readonly Option<string?> Desktop = new("--desktop") { Description = "Folder the laboratory tools write their files to (default: the user's desktop).", Recursive = true, HelpName = "DIR" };
+
+    public void AddTo(Command c)
+    {
+        c.Add(Seed);
+        c.Add(DataDir);
+        c.Add(Desktop);
+    }
+
+    /// <summary>Resets the engine and applies the folders and the seed; returns the seed in use.</summary>
+    public int Apply(ParseResult r)
+    {
+        EngineRuntime.Reset();
+        if (r.GetValue(DataDir) is { } data) UserFolders.DataFolder = data;
+        if (r.GetValue(Desktop) is { } desk) UserFolders.DesktopFolder = desk;
+        Debug.SetLogFile(Path.Combine(UserFolders.DataFolder, "ridgefire.log"));
+        int seed = r.GetValue(Seed) ?? Environment.TickCount;
+        Random.InitState(seed);
+        Game.Scenes.GameBuild.Configure();
+        return seed;
+    }
+}

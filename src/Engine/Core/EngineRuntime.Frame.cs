@@ -1,0 +1,96 @@
+namespace Ridgefire.Engine;
+
+public sealed partial class EngineRuntime
+{
+    private double fixedAccumulator;
+
+    /// <summary>
+    /// Runs one frame. The order is the contract every component relies on:
+    /// <list type="number">
+    /// <item>carry out a scene load requested in the previous frame;</item>
+    /// <item>Start for every live behaviour that has not started;</item>
+    /// <item>fixed steps while the accumulator holds one: FixedUpdate, the fixed-step services
+    ///   (physics step, then trigger callbacks), then routines waiting for the fixed step;</item>
+    /// <item>poll input (edges are derived here);</item>
+    /// <item>delayed calls that are due, Update, then routines that are due;</item>
+    /// <item>LateUpdate;</item>
+    /// <item>render (<paramref name="render"/>, the window host only), then end-of-frame routines;</item>
+    /// <item>destroy what was marked for removal.</item>
+    /// </list>
+    /// </summary>
+    /// <param name="realDeltaSeconds">Real seconds since the previous frame.</param>
+    /// <param name="render">Draws the frame; null when headless.</param>
+    public void RunFrame(float realDeltaSeconds, Action? render = null)
+    {
+        AdvanceClock(realDeltaSeconds);
+
+        SceneManager.CarryOutPendingLoad();
+
+        RunStarts();
+
+        RunFixedSteps();
+
+        pollInput?.Invoke();
+
+        invokes.RunDue();
+        updates.Run();
+        coroutines.ResumeAfterUpdate();
+
+        lateUpdates.Run();
+
+        render?.Invoke();
+        coroutines.ResumeAtEndOfFrame();
+
+        FlushDestroys();
+        updates.Compact();
+        lateUpdates.Compact();
+        fixedUpdates.Compact();
+        coroutines.Compact();
+    }
+
+    private static void AdvanceClock(float realDelta)
+    {
+        if (!(realDelta >= 0f)) realDelta = 0f;
+        Time.frameCountValue++;
+        Time.unscaledFrameDelta = realDelta;
+        Time.unscaledTimeValue += realDelta;
+        float delta = MathF.Min(realDelta, Time.maximumDeltaTime) * Time.timeScale;
+        Time.frameDelta = delta;
+        Time.frameTime += delta;
+        Time.smoothDelta = Time.frameCountValue == 1 ? delta : Time.smoothDelta + (delta - Time.smoothDelta) * 0.2f;
+    }
+
+    private void RunFixedSteps()
+    {
+        float step = Time.fixedDeltaTime;
+        fixedAccumulator += Time.frameDelta;
+        // The small tolerance keeps 1/60 s frames against a 0.02 s step from losing a step to rounding.
+        while (fixedAccumulator >= step - 1e-7)
+        {
+            fixedAccumulator -= step;
+            Time.fixedTimeValue += step;
+            Time.inFixedStep = true;
+            try
+            {
+                fixedUpdates.Run();
+                for (int i = 0; i < fixedStepServices.Count; i++) fixedStepServices[i].FixedStep(step);
+                coroutines.ResumeAfterFixedStep();
+            }
+            finally
+            {
+                Time.inFixedStep = false;
+            }
+        }
+    }
+
+    /// <summary>Adds a fixed-step service, kept sorted by <see cref="IFixedStepService.Order"/>.</summary>
+    public void AddFixedStepService(IFixedStepService service)
+    {
+        if (fixedStepServices.Contains(service)) return;
+        int i = 0;
+        while (i < fixedStepServices.Count && fixedStepServices[i].Order <= service.Order) i++;
+        fixedStepServices.Insert(i, service);
+    }
+
+    internal void ResetFixedAccumulator() => fixedAccumulator = 0;
+}

@@ -1,0 +1,9 @@
+namespace Ridgefire.Engine;
+
+public enum LogType
+{
+    Log,
+    Warning,
+    Error,
+    Exception,
+}

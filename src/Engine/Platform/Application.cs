@@ -1,0 +1,98 @@
+using System.Diagnostics;
+
+namespace Ridgefire.Engine;
+
+/// <summary>Services of the application as a whole: its identity, web links, frame rate and quitting.</summary>
+public static class Application
+{
+    /// <summary>The package identifier used when the app's default is not overridden.</summary>
+    public const string DefaultIdentifier = "com.ridgefire.game";
+
+    /// <summary>The application's package identifier (a setting: RIDGEFIRE_APP_ID overrides it).</summary>
+    public static string identifier { get; set; } = Environment.GetEnvironmentVariable("RIDGEFIRE_APP_ID") is { Length: > 0 } id ? id : DefaultIdentifier;
+
+    public static string productName => "Ridgefire";
+
+    /// <summary>The frame rate the host aims for; -1 lets it run as fast as the display allows.</summary>
+    public static int targetFrameRate { get; set; } = -1;
+
+    /// <summary>True once <see cref="Quit"/> was called; the host ends the loop after the frame.</summary>
+    public static bool quitRequested { get; private set; }
+
+    /// <summary>Raised once when the application is about to end (the host saves preferences then).</summary>
+    public static event Action? quitting;
+
+    /// <summary>Where web addresses go; the default hands them to the system's link handler. Tests replace it.</summary>
+    public static Func<Uri, bool> urlOpener { get; set; } = OpenWithSystem;
+
+    /// <summary>The data folder (see <see cref="UserFolders.DataFolder"/>).</summary>
+    public static string persistentDataPath => UserFolders.DataFolder;
+
+    public static void Quit()
+    {
+        quitRequested = true;
+    }
+
+    /// <summary>Runs the quitting handlers once (called by the host as it shuts down).</summary>
+    public static void NotifyQuitting()
+    {
+        var q = quitting;
+        quitting = null;
+        q?.Invoke();
+    }
+
+    /// <summary>
+    /// Opens an http or https address with the system's link handler. Anything else (a file, a
+    /// command, a malformed address) is refused with a log line.
+    /// </summary>
+    public static bool OpenURL(string url)
+    {
+        if (!IsWebAddress(url, out var uri))
+        {
+            Debug.LogWarning($"Refused to open '{url}': only http and https addresses are opened.");
+            return false;
+        }
+        return urlOpener(uri);
+    }
+
+    /// <summary>True for an absolute http or https address.</summary>
+    public static bool IsWebAddress(string? url, out Uri uri)
+    {
+        uri = null!;
+        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url.Trim(), UriKind.Absolute, out var u)) return false;
+        if (u.Scheme != Uri.UriSchemeHttp && u.Scheme != Uri.UriSchemeHttps) return false;
+        uri = u;
+        return true;
+    }
+
+    private static bool OpenWithSystem(Uri uri)
+    {
+        // The address travels as one argument of the handler program; no shell ever sees it.
+        var psi = OperatingSystem.IsWindows()
+            ? new ProcessStartInfo("rundll32") { UseShellExecute = false }
+            : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+        if (OperatingSystem.IsWindows()) psi.ArgumentList.Add("url.dll,FileProtocolHandler");
+        psi.ArgumentList.Add(uri.AbsoluteUri);
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
+        try
+        {
+            using var p = Process.Start(psi);
+            Debug.Log($"Opened {uri.AbsoluteUri}");
+            return p is not null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Debug.LogWarning($"Could not open {uri.AbsoluteUri}: no link handler ({e.Message}).");
+            return false;
+        }
+    }
+
+    internal static void ResetState()
+    {
+        quitRequested = false;
+        targetFrameRate = -1;
+        urlOpener = OpenWithSystem;
+        quitting = null;
+    }
+}

@@ -1,0 +1,19 @@
+namespace Ridgefire.Game.Scenes;
+
+/// <summary>
+/// The game's build list and start-up configuration: 0 loading, 1 front end, 2 mission, then the
+/// laboratory scenes. Scenes are built by code; their positions here are their build indices.
+/// </summary>
+public static class GameBuild
+{
+    /// <summary>The scenes in build order.</summary>
+    public static IReadOnlyList<SceneDefinition> CreateScenes() =>
+    [
+        new DelegateScene("loading", static () => { }),
+        new DelegateScene("front end", static () => { }),
+        new DelegateScene("mission", static () => { }),
+    ];
+
+    /// <summary>Installs the build list; call once after the engine runtime was reset.</summary>
+    public static void Configure() => SceneManager.SetBuildList(CreateScenes());
+}
