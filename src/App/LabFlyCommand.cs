@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Text.Json;
+using Ridgefire.Desktop;
 using Ridgefire.Game.Drone;
 using Ridgefire.Game.Scenes;
 
@@ -28,7 +29,8 @@ public static class LabFlyCommand
             if (r.Tokens.Count == 1 && double.TryParse(r.Tokens[0].Value, System.Globalization.CultureInfo.InvariantCulture, out double v) && !(v >= 0))
                 r.AddError("--settle must be zero or a positive number of seconds.");
         });
-        var window = new Option<bool>("--window") { Description = "Fly in the game window instead of headless." };
+        var window = new Option<bool>("--window") { Description = "Fly in the game window, in real time, instead of headless." };
+        var screenshots = new Option<string?>("--screenshots") { Description = "Record the window every quarter second as PREFIX0.png, PREFIX1.png, … (with --window).", HelpName = "PREFIX" };
 
         var fly = new Command("fly", "Fly drones along a circuit or on the single point and print the flight's figures.");
         fly.Add(route);
@@ -37,25 +39,39 @@ public static class LabFlyCommand
         fly.Add(drones);
         fly.Add(settle);
         fly.Add(window);
+        fly.Add(screenshots);
         fly.SetAction(r =>
         {
             int seed = globals.Apply(r);
-            if (r.GetValue(window))
-            {
-                Console.Error.WriteLine("ridgefire: lab fly --window needs the game window, which is not built yet in this version; leave out --window to fly headless.");
-                return 1;
-            }
             string routeKind = r.GetValue(route)!;
-            var settings = new DroneLabSettings { route = routeKind, circuit = r.GetValue(circuit)!, drones = r.GetValue(drones) };
+            var settings = new DroneLabSettings
+            {
+                route = routeKind,
+                circuit = r.GetValue(circuit)!,
+                drones = r.GetValue(drones),
+                screenshotPrefix = ScreenshotPrefix(r.GetValue(screenshots)),
+            };
             double settleSeconds = r.GetValue(settle) ?? (routeKind == "point" ? 10 : 20);
             int errorsBefore = Debug.errorCount;
-            var result = DroneLabFlight.Run(settings, r.GetValue(seconds), settleSeconds);
+            DroneLabResult result;
+            if (r.GetValue(window))
+            {
+                using var host = new WindowHost(DesktopModules.CreateDefault());
+                if (!host.Open()) return 1;
+                result = DroneLabFlight.Fly(settings, r.GetValue(seconds), settleSeconds, host.RunFrame);
+            }
+            else
+            {
+                if (settings.screenshotPrefix is not null) Console.Error.WriteLine("ridgefire: --screenshots records the window; without --window no pictures are taken.");
+                result = DroneLabFlight.Run(settings with { screenshotPrefix = null }, r.GetValue(seconds), settleSeconds);
+            }
             int errors = Debug.errorCount - errorsBefore;
             Console.Out.WriteLine(JsonSerializer.Serialize(new
             {
                 result.route,
                 circuit = result.route == "point" ? null : result.circuit,
                 result.seconds,
+                flownSeconds = Math.Round(result.flownSeconds, 3),
                 result.drones,
                 seed,
                 result.settleSeconds,
@@ -71,6 +87,13 @@ public static class LabFlyCommand
             return result.crashed || errors > 0 ? 1 : 0;
         });
         return fly;
+    }
+
+    // A prefix without a folder part goes to the desktop folder, where the laboratory tools write.
+    private static string? ScreenshotPrefix(string? prefix)
+    {
+        if (string.IsNullOrWhiteSpace(prefix)) return null;
+        return Path.IsPathRooted(prefix) ? prefix : Path.Combine(UserFolders.DesktopFolder, prefix);
     }
 
     // NaN (no sample after the settling time) is written as null, which JSON can carry.

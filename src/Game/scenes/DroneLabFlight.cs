@@ -8,6 +8,7 @@ public sealed record DroneLabResult(
     string route,
     string circuit,
     double seconds,
+    double flownSeconds,
     int drones,
     double settleSeconds,
     double meanAltitudeError,
@@ -28,32 +29,46 @@ public static class DroneLabFlight
     /// <summary>Below this height a drone counts as crashed.</summary>
     public const float CrashHeight = 1f;
 
-    /// <summary>Loads the laboratory with <paramref name="settings"/> (the build list must be configured) and flies it.</summary>
-    public static DroneLabResult Run(DroneLabSettings settings, double seconds, double settleSeconds)
+    /// <summary>Loads the laboratory with <paramref name="settings"/> (the build list must be configured) and flies it headless.</summary>
+    public static DroneLabResult Run(DroneLabSettings settings, double seconds, double settleSeconds) => Fly(settings, seconds, settleSeconds, null);
+
+    /// <summary>
+    /// Loads the laboratory and flies it for <paramref name="seconds"/> of game time.
+    /// <paramref name="frame"/> runs one frame and says whether to go on (a window host; false once
+    /// its window closed); without one the flight runs headless in turbo mode, one physics step per frame.
+    /// </summary>
+    public static DroneLabResult Fly(DroneLabSettings settings, double seconds, double settleSeconds, Func<bool>? frame)
     {
         DroneLabScene.Settings = settings;
         SceneManager.LoadNow(SceneManager.IndexOf(DroneLabScene.SceneName));
-        var host = new HeadlessHost(DroneTemplate.PhysicsStep, turbo: true);
+        var headless = new HeadlessHost(DroneTemplate.PhysicsStep, turbo: true);
+        frame ??= () =>
+        {
+            headless.Step();
+            return true;
+        };
         // The first two frames start the components and make their one-time allocations.
-        host.RunFrames(2);
+        for (int k = 0; k < 2; k++) frame();
         var trackers = Object.FindObjectsOfType<WaypointProgressTracker>();
 
         double altitudeSum = 0, deviationSum = 0, maxTilt = 0;
-        long samples = 0;
+        long samples = 0, frames = 2;
         bool crashed = false;
-        int frames = (int)Math.Ceiling(seconds / host.FrameTime - 1e-9);
+        double start = Time.timeSinceLevelLoad;
+        var clock = new Stopwatch();
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
-        for (int f = 2; f < frames; f++)
+        clock.Start();
+        // A frame ends the flight once it has reached the wanted time, give or take rounding.
+        while (Time.timeSinceLevelLoad < seconds - 1e-4 && frame())
         {
-            host.Step();
+            frames++;
             bool settled = Time.timeSinceLevelLoad > settleSeconds;
             foreach (var t in trackers)
             {
                 var tr = t.transform;
                 var p = tr.position;
-                var route = t.getRoutePosition();
                 var q = tr.rotation;
+                var route = t.getRoutePosition();
                 if (!float.IsFinite(p.X + p.Y + p.Z + q.X + q.Y + q.Z + q.W) || p.Y < CrashHeight) crashed = true;
                 double tilt = Vector3.Angle(tr.up, Vector3.up);
                 if (tilt > maxTilt || double.IsNaN(tilt)) maxTilt = tilt;
@@ -65,11 +80,12 @@ public static class DroneLabFlight
         }
         clock.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        double simulated = (frames - 2) * (double)host.FrameTime;
+        double simulated = Time.timeSinceLevelLoad - start;
         return new DroneLabResult(
             settings.route,
             settings.circuit,
             seconds,
+            Time.timeSinceLevelLoad,
             trackers.Length,
             settleSeconds,
             samples > 0 ? altitudeSum / samples : double.NaN,
@@ -77,7 +93,7 @@ public static class DroneLabFlight
             maxTilt,
             crashed,
             simulated / Math.Max(clock.Elapsed.TotalSeconds, 1e-9),
-            host.FramesRun,
+            frames,
             allocated / (double)Math.Max(1, frames - 2));
     }
 }

@@ -33,14 +33,57 @@ public sealed class DroneLabScene : SceneDefinition
         var template = DroneTemplate.Create(circuit, RouteTemplates.SinglePoint());
         int n = Math.Max(1, settings.drones);
         int columns = (int)MathF.Ceiling(MathF.Sqrt(n));
+        var drones = new IA[n];
         for (int k = 0; k < n; k++)
         {
             var at = new Vector3(k % columns * Spacing, StartHeight, k / columns * Spacing);
             // Turned 45 degrees so that the front rotor side faces north (+z) at the start.
             var drone = Object.Instantiate(template, at, Quaternion.Euler(0f, 45f, 0f));
             drone.name = n == 1 ? "Drone" : $"Drone {k}";
-            drone.AddComponent<DroneLabPilot>().followCircuit = settings.route != "point";
+            drones[k] = drone.GetComponent<IA>()!;
         }
+
+        var watched = drones[0].transform;
+        var lab = new GameObject("Laboratory");
+        var controls = lab.AddComponent<DroneLabControls>();
+        controls.followCircuit = settings.route != "point";
+        controls.drones = drones;
+        controls.orbitCamera = OrbitCamera(watched);
+        controls.placementCamera = PlacementCamera(watched);
+        controls.help = Help();
+        if (settings.screenshotPrefix is { } prefix) lab.AddComponent<screen>().pathPrefix = prefix;
+    }
+
+    private static Camera OrbitCamera(Transform watched)
+    {
+        var go = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        var cam = go.AddComponent<Camera>();
+        cam.farClipPlane = 2000f;
+        var orbit = go.AddComponent<cameraBehaviour>();
+        orbit.followThis = watched;
+        orbit.radius = 5f;
+        orbit.angle = -MathF.PI / 2f;
+        return cam;
+    }
+
+    // Fixed viewpoints around the start: behind, beside and high above the drone's first route.
+    private static Camera PlacementCamera(Transform watched)
+    {
+        var go = new GameObject("Placement Camera");
+        var cam = go.AddComponent<Camera>();
+        cam.farClipPlane = 2000f;
+        cam.enabled = false;
+        var aid = go.AddComponent<lookAt>();
+        aid.target = watched;
+        var p = watched.position;
+        aid.positions = [p + new Vector3(0f, 6f, -25f), p + new Vector3(45f, 10f, 15f), p + new Vector3(0f, 60f, 15f)];
+        return cam;
+    }
+
+    private static Text Help()
+    {
+        var canvas = UiFactory.CreateCanvas("Laboratory UI");
+        return UiFactory.CreateText("Help", canvas.transform, "", 16, new Vector2(0f, 1f), new Vector2(12f, -10f), new Vector2(1200f, 24f), TextAnchor.MiddleLeft);
     }
 
     private static void BuildGround()
