@@ -14,13 +14,32 @@ namespace Ridgefire.Game.Drone;
 /// </remarks>
 public static class DroneTemplate
 {
-    /// <summary>Distance of each rotor from the centre.</summary>
+    // The body's data decide whether the default gains fly. The controller adds a PID output, held
+    // for its 0.05 s sample, to the rotor commands once per physics step, so the gain per sample
+    // grows with the physics steps in a sample and with the acceleration one unit of command gives
+    // (less mass, more acceleration). Measured in the laboratory with noise on (seed 1; mean
+    // altitude error holding the point for 30 s / mean distance to the route point on the figure
+    // of eight for 120 s; ✗ = crashed):
+    //
+    //   step      mass 0.8        mass 1.0        mass 1.1
+    //   0.02 s    ✗               0.26 / 0.68     0.13 / 0.69
+    //   1/30 s    ✗               ✗               ✗  (a sample takes one or two steps by turns)
+    //   0.04 s    ✗               0.03 / 0.72     0.04 / 0.73
+    //   0.05 s    0.75 / 1.09     0.03 / 0.78     0.03 / 0.76
+    //
+    // The arm length hardly matters (0.25, 0.4 and 0.6 m fly alike): the collider spans the arms,
+    // so the inertia grows with the square of the arm as the tilting torque's lever does. Drag
+    // 0.1 to 1 and angular drag 0.05 to 2 fly alike too. Chosen: 1 kg at a 0.05 s step, the middle of
+    // the stable band; the same drone still flies at the engine's default 0.02 s step, and four
+    // rotors give 12 N against its 9.81 N weight, enough reserve to climb the climbing loop.
+
+    /// <summary>Distance of each rotor from the centre (the collider spans the arms).</summary>
     public const float RotorArm = 0.4f;
 
     /// <summary>Mass of the body.</summary>
     public const float Mass = 1f;
 
-    /// <summary>Linear drag of the body.</summary>
+    /// <summary>Linear drag of the body: slows a drifting drone without fighting the position loops.</summary>
     public const float Drag = 0.5f;
 
     /// <summary>Angular drag of the body.</summary>
