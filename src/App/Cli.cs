@@ -33,7 +33,8 @@ public static class Cli
         var frames = new Option<int?>("--frames") { Description = "Frames to run headless before ending (default 600, ten seconds).", HelpName = "N" };
         frames.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int?>() is <= 0) r.AddError("--frames must be a positive number of frames.");
+            if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, out int n) && n <= 0)
+                r.AddError("--frames must be a positive number of frames.");
         });
 
         var root = new RootCommand("Ridgefire: a first-person military shooter, with a drone laboratory.");

@@ -20,6 +20,9 @@ public sealed class Coroutine
     internal Func<bool>? predicate;
     internal CustomYieldInstruction? custom;
     internal Coroutine? child;
+
+    /// <summary>The routine waiting for this one to end; it resumes in the same pass when this one ends.</summary>
+    internal Coroutine? waiter;
     internal bool done;
 
     internal Coroutine(MonoBehaviour? owner, IEnumerator routine, string? methodName, Coroutine? parent)

@@ -105,24 +105,31 @@ internal sealed class CoroutineScheduler
 
     private void Advance(Coroutine c)
     {
-        bool more;
-        try
+        while (true)
         {
-            more = c.routine.MoveNext();
+            bool more;
+            try
+            {
+                more = c.routine.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+                more = false;
+            }
+            if (c.done) return; // stopped from inside its own step
+            if (!more)
+            {
+                c.done = true;
+                needsCompaction = true;
+                var w = c.waiter;
+                if (w is { done: false, wait: WaitKind.Routine } && ReferenceEquals(w.child, c)) Advance(w);
+                return;
+            }
+            Classify(c, c.routine.Current);
+            // A routine yielded something that has already ended: carry on at once.
+            if (c.wait != WaitKind.Routine || c.child is { done: false }) return;
         }
-        catch (Exception e)
-        {
-            Debug.LogException(e);
-            more = false;
-        }
-        if (c.done) return; // stopped from inside its own step
-        if (!more)
-        {
-            c.done = true;
-            needsCompaction = true;
-            return;
-        }
-        Classify(c, c.routine.Current);
     }
 
     private void Classify(Coroutine c, object? yielded)
@@ -165,10 +172,12 @@ internal sealed class CoroutineScheduler
             case Coroutine other:
                 c.wait = WaitKind.Routine;
                 c.child = other;
+                if (!other.done) other.waiter = c;
                 break;
             case IEnumerator nested:
                 c.wait = WaitKind.Routine;
                 c.child = c.owner is null ? null : Start(c.owner, nested, null, c);
+                if (c.child is { done: false }) c.child.waiter = c;
                 break;
             default:
                 c.wait = WaitKind.NextFrame;
