@@ -52,6 +52,7 @@ internal static class LabGaCommand
             ga.readFile = true;
             ga.PathFileToRead = name;
         }
+        LabRun.PrepareFolder("");
         if (autosave) LabRun.PrepareFolder(ga.folder);
 
         var run = new LabRun("generation", generations);

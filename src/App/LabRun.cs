@@ -13,7 +13,7 @@ namespace Ridgefire.App;
 internal sealed class LabRun
 {
     /// <summary>Seconds of game time per headless frame.</summary>
-    public const float FrameTime = 1f / 30f;
+    public const float FrameTime = Game.Scenes.GeneticLabScene.HeadlessFrameTime;
 
     private readonly string unitName;
     private readonly int units;
@@ -42,7 +42,7 @@ internal sealed class LabRun
 
     public double SimSecondsPerWallSecond => WallSeconds > 0 ? SimSeconds / WallSeconds : 0;
 
-    /// <summary>The lab's folder for the tool's own files (created when missing), relative to the desktop folder.</summary>
+    /// <summary>Creates a folder the tool writes to (relative to the desktop folder; "" is the desktop folder itself) when it is missing.</summary>
     public static bool PrepareFolder(string folder)
     {
         string path = UserFolders.OnDesktop(folder);

@@ -50,6 +50,7 @@ internal static class LabTwiddleCommand
             tw.readFile = true;
             tw.PathFileToRead = name;
         }
+        LabRun.PrepareFolder("");
         if (autosave) LabRun.PrepareFolder(tw.folder);
 
         bool searchEnded = false;

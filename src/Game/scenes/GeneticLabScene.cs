@@ -12,6 +12,12 @@ public sealed class GeneticLabScene : SceneDefinition
 {
     public const string SceneName = "genetic";
 
+    /// <summary>
+    /// Game time per frame of a headless run: one physics step, so the run does no more frame work
+    /// than its flights need. Scores add one term per frame, so runs compare at the same frame time.
+    /// </summary>
+    public const float HeadlessFrameTime = DroneTemplate.PhysicsStep;
+
     /// <summary>Crossover alpha of every gene: how far a child may reach beyond its parents.</summary>
     public const float GeneAlpha = 0.3f;
 
