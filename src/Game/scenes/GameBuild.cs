@@ -1,3 +1,5 @@
+using Ridgefire.Game.Scenes.Showcase;
+
 namespace Ridgefire.Game.Scenes;
 
 /// <summary>
@@ -15,6 +17,7 @@ public static class GameBuild
         new DroneLabScene(),
         new GeneticLabScene(),
         new TwiddleLabScene(),
+        new ShowcaseScene(),
     ];
 
     /// <summary>Installs the build list; call once after the engine runtime was reset.</summary>
