@@ -31,35 +31,34 @@ internal static class LabGaCommand
         cmd.SetAction(r =>
         {
             int seed = globals.Apply(r);
-            if (options.RefuseWindow(r)) return 1;
             LabOptions.UseSeeds(r.GetValue(globals.Seed));
-            return Run(r.GetValue(generations), r.GetValue(seedFile), r.GetValue(autosave), r.GetValue(options.Plot), seed);
+            return Run(r.GetValue(generations), r.GetValue(seedFile), r.GetValue(autosave), r.GetValue(options.Plot), r.GetValue(options.Window), seed);
         });
         return cmd;
     }
 
-    private static int Run(int generations, string? seedFile, bool autosave, string? plotPath, int seed)
+    private static int Run(int generations, string? seedFile, bool autosave, string? plotPath, bool inWindow, int seed)
     {
         GeneticSettings.timelimit = 20f;
         GeneticSettings.maxTime = 240f;
-        if (!LabOptions.LoadScene(SceneName)) return 1;
-        var ga = Object.FindObjectOfType<GAmanager>()!;
-        ga.autoSave = autosave;
-        if (seedFile is not null)
-        {
-            string name = LabOptions.WithoutCsv(seedFile);
-            if (!LabOptions.CheckGainFile(ga.folder, name, "--seed-file")) return Cli.UsageError;
-            ga.readFile = true;
-            ga.PathFileToRead = name;
-        }
-        LabRun.PrepareFolder("");
-        if (autosave) LabRun.PrepareFolder(ga.folder);
-
-        var run = new LabRun("generation", generations);
+        var run = new LabRun("generation", generations, inWindow);
         bool failedStart = false;
         bool finished;
+        GAmanager ga;
         try
         {
+            if (!run.Open() || !LabOptions.LoadScene(SceneName)) return 1;
+            ga = Object.FindObjectOfType<GAmanager>()!;
+            ga.autoSave = autosave;
+            if (seedFile is not null)
+            {
+                string name = LabOptions.WithoutCsv(seedFile);
+                if (!LabOptions.CheckGainFile(ga.folder, name, "--seed-file")) return Cli.UsageError;
+                ga.readFile = true;
+                ga.PathFileToRead = name;
+            }
+            LabRun.PrepareFolder("");
+            if (autosave) LabRun.PrepareFolder(ga.folder);
             finished = run.Run(
                 done: () =>
                 {

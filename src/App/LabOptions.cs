@@ -15,14 +15,6 @@ internal sealed class LabOptions
         c.Add(Plot);
     }
 
-    /// <summary>True (with a message) when a window was asked for and this build has none.</summary>
-    public bool RefuseWindow(ParseResult r)
-    {
-        if (!r.GetValue(Window)) return false;
-        Console.Error.WriteLine("ridgefire: --window needs the game window, which this build does not have yet; run without --window for a headless run.");
-        return true;
-    }
-
     /// <summary>With --seed the tools' reseeding repeats too; without it they reseed from the clock.</summary>
     public static void UseSeeds(int? seed)
     {

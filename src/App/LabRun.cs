@@ -17,6 +17,7 @@ internal sealed class LabRun
 
     private readonly string unitName;
     private readonly int units;
+    private readonly Desktop.WindowHost? window;
     private readonly List<string> files = new();
     private readonly Stopwatch wall = new();
     private readonly bool barOnTerminal = !Console.IsErrorRedirected;
@@ -25,11 +26,16 @@ internal sealed class LabRun
     private int lastReportedUnits = -1;
     private double runStart;
 
-    public LabRun(string unitName, int units)
+    /// <param name="inWindow">Fly in the game window at the display's pace instead of headless in turbo.</param>
+    public LabRun(string unitName, int units, bool inWindow)
     {
         this.unitName = unitName;
         this.units = units;
+        if (inWindow) window = new Desktop.WindowHost(Desktop.DesktopModules.CreateDefault());
     }
+
+    /// <summary>Opens the window of a windowed run (before the scene loads); false, with a message, when it cannot open.</summary>
+    public bool Open() => window is null || window.Open();
 
     /// <summary>Paths written so far, each once, in the order first written.</summary>
     public IReadOnlyList<string> Files => files;
@@ -68,7 +74,7 @@ internal sealed class LabRun
         Debug.consoleEnabled = false;
         Debug.logged += OnLog;
         dataSaver.fileWritten += OnFileWritten;
-        var host = new HeadlessHost(FrameTime, turbo: true);
+        var host = window is null ? new HeadlessHost(FrameTime, turbo: true) : null;
         double start = runStart = Time.timeAsDouble, lastProgressAt = start;
         int lastProgress = 0;
         bool finished = false;
@@ -83,7 +89,8 @@ internal sealed class LabRun
                     break;
                 }
                 if (Application.quitRequested) break;
-                host.Step();
+                if (host is not null) host.Step();
+                else if (!window!.RunFrame()) break;
                 int p = progress();
                 if (p != lastProgress)
                 {
@@ -102,7 +109,7 @@ internal sealed class LabRun
         {
             wall.Stop();
             SimSeconds = Time.timeAsDouble - start;
-            Frames = host.FramesRun;
+            Frames = host?.FramesRun ?? window!.FramesRun;
             EraseBar();
         }
         return finished;
@@ -117,9 +124,10 @@ internal sealed class LabRun
         finally { dataSaver.fileWritten -= OnFileWritten; }
     }
 
-    /// <summary>Stops listening to the log and the file writes; the console gets the log again.</summary>
+    /// <summary>Closes the window of a windowed run and stops listening to the log and the file writes; the console gets the log again.</summary>
     public void End()
     {
+        window?.Close();
         Debug.logged -= OnLog;
         dataSaver.fileWritten -= OnFileWritten;
         Debug.consoleEnabled = true;

@@ -31,35 +31,34 @@ internal static class LabTwiddleCommand
         cmd.SetAction(r =>
         {
             int seed = globals.Apply(r);
-            if (options.RefuseWindow(r)) return 1;
             LabOptions.UseSeeds(r.GetValue(globals.Seed));
-            return Run(r.GetValue(experiments), r.GetValue(readFile), r.GetValue(autosave), r.GetValue(options.Plot), seed);
+            return Run(r.GetValue(experiments), r.GetValue(readFile), r.GetValue(autosave), r.GetValue(options.Plot), r.GetValue(options.Window), seed);
         });
         return cmd;
     }
 
-    private static int Run(int experiments, string? readFile, bool autosave, string? plotPath, int seed)
+    private static int Run(int experiments, string? readFile, bool autosave, string? plotPath, bool inWindow, int seed)
     {
-        if (!LabOptions.LoadScene(SceneName)) return 1;
-        var tw = Object.FindObjectOfType<twiddleManager>()!;
-        tw.autoSave = autosave;
-        if (readFile is not null)
-        {
-            string name = LabOptions.WithoutCsv(readFile);
-            if (!LabOptions.CheckGainFile(tw.folder, name, "--read-file")) return Cli.UsageError;
-            tw.readFile = true;
-            tw.PathFileToRead = name;
-        }
-        LabRun.PrepareFolder("");
-        if (autosave) LabRun.PrepareFolder(tw.folder);
-
         bool searchEnded = false;
         void OnLog(LogType _, string message) => searchEnded |= message == "Experiment finished";
-        var run = new LabRun("experiment", experiments);
+        var run = new LabRun("experiment", experiments, inWindow);
         bool finished;
+        twiddleManager tw;
         Debug.logged += OnLog;
         try
         {
+            if (!run.Open() || !LabOptions.LoadScene(SceneName)) return 1;
+            tw = Object.FindObjectOfType<twiddleManager>()!;
+            tw.autoSave = autosave;
+            if (readFile is not null)
+            {
+                string name = LabOptions.WithoutCsv(readFile);
+                if (!LabOptions.CheckGainFile(tw.folder, name, "--read-file")) return Cli.UsageError;
+                tw.readFile = true;
+                tw.PathFileToRead = name;
+            }
+            LabRun.PrepareFolder("");
+            if (autosave) LabRun.PrepareFolder(tw.folder);
             finished = run.Run(
                 done: () => searchEnded || tw.history.Count >= experiments,
                 progress: () => tw.history.Count,

@@ -25,7 +25,7 @@ public sealed class GeneticLabScene : SceneDefinition
 
     public override void Build()
     {
-        OptimisationLab.BuildScenery(new Vector3(10f, 45f, -75f), new Vector3(10f, 8f, 0f));
+        OptimisationLab.BuildScenery(new Vector3(10f, 30f, -52f), new Vector3(10f, 6f, 0f));
 
         var template = OptimisationLab.Individual<geneticBehaviour>("Genetic Individual");
         var ge = template.GetComponent<geneticBehaviour>()!;
@@ -39,5 +39,6 @@ public sealed class GeneticLabScene : SceneDefinition
         manager.waypointCircuit = RouteTemplates.Circuit("oval")!;
         manager.nextPosition = new Vector3(0f, OptimisationLab.StartHeight, 0f);
         manager.folder = OptimisationLab.Folder;
+        new GameObject("Genetic HUD").AddComponent<OptimisationHud>().genetic = manager;
     }
 }

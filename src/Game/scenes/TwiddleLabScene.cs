@@ -19,7 +19,7 @@ public sealed class TwiddleLabScene : SceneDefinition
 
     public override void Build()
     {
-        OptimisationLab.BuildScenery(new Vector3(-110f, 55f, 75f), new Vector3(0f, 8f, 75f));
+        OptimisationLab.BuildScenery(new Vector3(-85f, 38f, 80f), new Vector3(0f, 6f, 80f));
 
         var template = OptimisationLab.Individual<twiddleBehaviour>("Twiddle Individual");
         template.GetComponent<twiddleBehaviour>()!.hidebody = false;
@@ -34,5 +34,6 @@ public sealed class TwiddleLabScene : SceneDefinition
         manager.step = 0.25f;
         manager.maxExpTime = 30f;
         manager.folder = OptimisationLab.Folder;
+        new GameObject("Twiddle HUD").AddComponent<OptimisationHud>().twiddle = manager;
     }
 }
