@@ -24,11 +24,13 @@ public sealed class GAmanagerTests : GameTest
     {
         GeneticSettings.timelimit = 0.5f;
         GeneticSettings.maxTime = 240f;
+        OptimisationClock.useRepeatableSeeds(1);
     }
 
     public override void Dispose()
     {
         GeneticSettings.timelimit = 20f;
+        OptimisationClock.useClock();
         base.Dispose();
     }
 

@@ -63,6 +63,7 @@ public sealed class GainFileRoundTripTests : GameTest
     {
         string file = SaveTwiddleFile();
         GeneticSettings.timelimit = 20f;
+        OptimisationClock.useRepeatableSeeds(2);
         var m = OptimisationFixture.GeneticManager(OptimisationFixture.GeneticTemplate());
         m.readFile = true;
         m.PathFileToRead = file;
@@ -78,5 +79,11 @@ public sealed class GainFileRoundTripTests : GameTest
         var first = m.population[0]!.GetComponent<geneticBehaviour>()!.myVals;
         var second = m.population[1]!.GetComponent<geneticBehaviour>()!.myVals;
         Assert.NotEqual(first, second);
+    }
+
+    public override void Dispose()
+    {
+        OptimisationClock.useClock();
+        base.Dispose();
     }
 }
