@@ -36,6 +36,7 @@ public sealed class geneticBehaviour : OptimizationBehaviour
         updateOperations(routePos);
         if (hasToBeKilled())
         {
+            // A killed individual sends no report and takes no part in the ranking.
             die(false);
             return;
         }
