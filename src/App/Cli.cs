@@ -42,8 +42,8 @@ public static class Cli
         root.Add(headless);
         root.Add(scene);
         root.Add(frames);
-        root.Add(LabCommand.Build(globals));
         root.Add(SmokeCommand.Create(globals));
+        root.Add(LabCommand.Build(globals));
         root.SetAction(r =>
         {
             globals.Apply(r);

@@ -29,6 +29,18 @@ public static class DroneTemplate
     /// <summary>The physics step a scene flying these drones should use.</summary>
     public const float PhysicsStep = 0.05f;
 
+    /// <summary>The layer of the drones' bodies; drones pass through each other, so copies flown together never collide.</summary>
+    public const int Layer = 9;
+
+    public const string LayerName = "Drone";
+
+    /// <summary>Names the drone layer and makes it ignore itself; a scene that flies drones calls it while it is built.</summary>
+    public static void PrepareLayer()
+    {
+        LayerMask.SetLayerName(Layer, LayerName);
+        Physics.IgnoreLayerCollision(Layer, Layer);
+    }
+
     /// <summary>
     /// Builds the template. <paramref name="circuit"/> and <paramref name="singlePoint"/> are the
     /// templates of the drone's own routes (made by <see cref="IA"/> when a copy is created).
@@ -37,6 +49,7 @@ public static class DroneTemplate
     {
         var root = GameObject.CreateTemplate(name);
         root.tag = "Player";
+        root.layer = Layer;
         var body = root.AddComponent<Rigidbody>();
         body.mass = Mass;
         body.drag = Drag;

@@ -32,10 +32,8 @@ public sealed class WaypointCircuit : Waypoint
     private int actualChildrenIndx = 2;
     private int minChildrenIndx;
 
-    private float[] sampleDistances = [];
-    private Vector3[] samplePositions = [];
-    private int sampleCount = -1;
-    private float sampledLength, sampledSubsteps;
+    private readonly CircuitSamples samples = new();
+    private readonly Func<float, Vector3> routePosition;
 
     // The control points of the last evaluation.
     private int p0n, p1n, p2n, p3n;
@@ -54,6 +52,8 @@ public sealed class WaypointCircuit : Waypoint
             return waypointList.items;
         }
     }
+
+    public WaypointCircuit() => routePosition = GetRoutePosition;
 
     private void Awake()
     {
@@ -113,18 +113,7 @@ public sealed class WaypointCircuit : Waypoint
         if (distances is null) return 0f;
         Length = distances[^1];
         if (Length <= 0f) return 0f;
-        int n = RouteSamples();
-        float best = float.MaxValue, bestS = 0f;
-        for (int k = 0; k < n; k++)
-        {
-            float d = Vector3.Distance(samplePositions[k], position);
-            if (d < best)
-            {
-                best = d;
-                bestS = sampleDistances[k];
-            }
-        }
-        return bestS;
+        return Samples().Nearest(position);
     }
 
     public override Vector3[] pointsBetween(Vector3 pt1, Vector3 pt2, int nOfPoints)
@@ -144,23 +133,9 @@ public sealed class WaypointCircuit : Waypoint
         Length = distances is { Length: > 0 } ? distances[^1] : 0f;
         if (Length > 0f)
         {
-            int n = RouteSamples();
-            float best1 = float.MaxValue, best2 = float.MaxValue;
-            for (int k = 0; k < n; k++)
-            {
-                var p = samplePositions[k];
-                float d1 = Vector3.Distance(p, pt1), d2 = Vector3.Distance(p, pt2);
-                if (d1 < best1)
-                {
-                    best1 = d1;
-                    i1 = sampleDistances[k];
-                }
-                if (d2 < best2)
-                {
-                    best2 = d2;
-                    i2 = sampleDistances[k];
-                }
-            }
+            var samples = Samples();
+            i1 = samples.Nearest(pt1);
+            i2 = samples.Nearest(pt2);
         }
         float end = i2 > i1 ? i2 : i2 + Length;
         float step = (end - i1) / nOfPoints;
@@ -169,36 +144,11 @@ public sealed class WaypointCircuit : Waypoint
         return count;
     }
 
-    /// <summary>
-    /// The samples the route searches compare against: route distances s = 0, s + step, … below
-    /// <see cref="Length"/> (step = Length / <see cref="editorVisualisationSubsteps"/>) and the
-    /// route positions one unit ahead of each. The route is fixed once cached, so the samples are
-    /// computed once and again only when the length or the sample count changes; the searches
-    /// run several times a second for every drone.
-    /// </summary>
-    private int RouteSamples()
+    // The search samples for the current length and sample count, sampled again when either changed.
+    private CircuitSamples Samples()
     {
-        if (sampleCount >= 0 && sampledLength == Length && sampledSubsteps == editorVisualisationSubsteps) return sampleCount;
-        int n = 0;
-        for (float s = 0f; s < Length;)
-        {
-            if (n == sampleDistances.Length)
-            {
-                Array.Resize(ref sampleDistances, Math.Max(16, n * 2));
-                Array.Resize(ref samplePositions, sampleDistances.Length);
-            }
-            sampleDistances[n] = s;
-            samplePositions[n] = GetRoutePosition(s + 1f);
-            n++;
-            // A sample count that makes no progress (zero, negative, or too fine for the numbers) stops at what it has.
-            float next = s + Length / editorVisualisationSubsteps;
-            if (!(next > s)) break;
-            s = next;
-        }
-        sampleCount = n;
-        sampledLength = Length;
-        sampledSubsteps = editorVisualisationSubsteps;
-        return n;
+        if (!samples.IsFor(Length, editorVisualisationSubsteps)) samples.Build(routePosition, Length, editorVisualisationSubsteps);
+        return samples;
     }
 
     /// <summary>Adds a point at <paramref name="pt"/> as the circuit's newest child ("Waypoint 002", "Waypoint 003", …).</summary>

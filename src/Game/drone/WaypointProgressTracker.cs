@@ -59,18 +59,22 @@ public sealed class WaypointProgressTracker : MonoBehaviour
     private void FollowCircuit(Waypoint route)
     {
         var drone = transform.position;
+        // The route point at the progress distance serves every step below until the progress
+        // moves; it is evaluated once (a route point is a position and a direction).
+        var here = route.GetRoutePoint(progressDistance);
         if (actualTimer >= 0f) actualTimer -= Time.deltaTime;
         else
         {
             actualTimer += timer;
-            adaptLookAhead(route, drone);
+            adaptLookAhead((WaypointCircuit)route, here.position, drone);
         }
 
-        target.position = route.GetRoutePoint(progressDistance + lookAheadForTargetOffset).position;
-        target.rotation = Quaternion.LookRotation(route.GetRoutePoint(progressDistance).direction, Vector3.up);
+        target.position = route.GetRoutePosition(progressDistance + lookAheadForTargetOffset);
+        target.rotation = Quaternion.LookRotation(here.direction, Vector3.up);
 
-        if (Vector3.Distance(drone, route.GetRoutePosition(progressDistance)) > 10f) needToRecalculateDistanceFromCircuit = true;
+        if (Vector3.Distance(drone, here.position) > 10f) needToRecalculateDistanceFromCircuit = true;
 
+        float before = progressDistance;
         if (needToRecalculateDistanceFromCircuit)
         {
             progressDistance = route.getNearestPointTo(drone);
@@ -78,24 +82,22 @@ public sealed class WaypointProgressTracker : MonoBehaviour
         }
         else
         {
-            var p = route.GetRoutePoint(progressDistance);
-            var delta = p.position - drone;
-            if (Vector3.Dot(delta, p.direction) < 0f) progressDistance += delta.Length() * 0.5f;
+            var delta = here.position - drone;
+            if (Vector3.Dot(delta, here.direction) < 0f) progressDistance += delta.Length() * 0.5f;
         }
 
-        var routePosition = route.GetRoutePosition(progressDistance);
+        var routePosition = progressDistance == before ? here.position : route.GetRoutePosition(progressDistance);
         dmc.setRoutePos(routePosition);
         float e = Vector3.Distance(drone, routePosition);
         dmc.setLookingPoint(route.GetRoutePosition(progressDistance + distanceOfPointToLookAt - e));
         dmc.followTarget(false);
     }
 
-    private void adaptLookAhead(Waypoint route, Vector3 drone)
+    private void adaptLookAhead(WaypointCircuit route, Vector3 routePosition, Vector3 drone)
     {
-        var r = route.GetRoutePosition(progressDistance);
         var t = target.position;
         int n = (int)lookAheadForTargetOffset;
-        int count = ((WaypointCircuit)route).pointsBetween(r, t, n, samples);
+        int count = route.pointsBetween(routePosition, t, n, samples);
         float sum = 0f;
         for (int k = 0; k < count - 1; k++) sum += Vector3.Distance(samples[k], getPerpendicolarPoint(drone, t, samples[k]));
         overallDistanceFromTrajectory = sum;

@@ -84,6 +84,11 @@ public sealed class droneMovementController : MonoBehaviour
 
     public void setRoutePos(Vector3 v) => routePosition = v;
 
+    /// <summary>The route point and the looking point last handed over by the tracker.</summary>
+    internal Vector3 RoutePosition => routePosition;
+
+    internal Vector3 LookingAtPoint => lookingAtPoint;
+
     public void setLookingPoint(Vector3 v) => lookingAtPoint = v;
 
     public void followTarget(bool b) => stayOnFixedPoint = b;
@@ -112,13 +117,13 @@ public sealed class droneMovementController : MonoBehaviour
         constHorizAcc = orAcc;
     }
 
-    private float cVV => testing ? constVertVel : droneSettings.constVerticalIdealVelocity;
-    private float cVA => testing ? constVertAcc : droneSettings.constVerticalIdealAcceler;
-    private float cAV => testing ? constAxisVel : droneSettings.constAxisIdealVelocity;
-    private float cAA => testing ? constAxisAcc : droneSettings.constAxisIdealAcceler;
-    private float cYV => testing ? constYawVel : droneSettings.constYawIdealVelocity;
-    private float cHV => testing ? constHorizVel : droneSettings.constHorizontalIdealVelocity;
-    private float cHA => testing ? constHorizAcc : droneSettings.constHorizontalIdealAcceler;
+    internal float cVV => testing ? constVertVel : droneSettings.constVerticalIdealVelocity;
+    internal float cVA => testing ? constVertAcc : droneSettings.constVerticalIdealAcceler;
+    internal float cAV => testing ? constAxisVel : droneSettings.constAxisIdealVelocity;
+    internal float cAA => testing ? constAxisAcc : droneSettings.constAxisIdealAcceler;
+    internal float cYV => testing ? constYawVel : droneSettings.constYawIdealVelocity;
+    internal float cHV => testing ? constHorizVel : droneSettings.constHorizontalIdealVelocity;
+    internal float cHA => testing ? constHorizAcc : droneSettings.constHorizontalIdealAcceler;
 
     private void FixedUpdate()
     {
@@ -175,11 +180,20 @@ public sealed class droneMovementController : MonoBehaviour
         float az = bar.getverticalAcc();
         float vz = bar.getverticalSpeed();
         float e = targetAltitude - h;
+        // Dead band: at the target and at rest the loop is left alone (its clock does not run either).
+        if (inAltitudeDeadBand(e, vz)) return;
+        modifyAllRotorsRotation(yPID.getU(altitudeLoopError(e, vz, az, cVV, cVA), Time.deltaTime));
+    }
+
+    /// <summary>True when |vz| + |e| is not above 0.005 (NaN included).</summary>
+    internal static bool inAltitudeDeadBand(float e, float vz) => !(MathF.Abs(vz) + MathF.Abs(e) > 0.005f);
+
+    /// <summary>Wanted vertical acceleration (from the wanted speed, both clamped) minus the measured one.</summary>
+    internal static float altitudeLoopError(float e, float vz, float az, float cVV, float cVA)
+    {
         float wantedVel = droneSettings.keepOnRange(e * cVV, droneSettings.saturationValues.minVerticalVel, droneSettings.saturationValues.maxVerticalVel);
         float wantedAcc = droneSettings.keepOnRange((wantedVel - vz) * cVA, droneSettings.saturationValues.minVerticalAcc, droneSettings.saturationValues.maxVerticalAcc);
-        // Dead band: at the target and at rest the loop is left alone (its clock does not run either).
-        if (!(MathF.Abs(vz) + MathF.Abs(e) > 0.005f)) return;
-        modifyAllRotorsRotation(yPID.getU(wantedAcc - az, Time.deltaTime));
+        return wantedAcc - az;
     }
 
     private void pitchStabilization(float idealPitch)
@@ -187,9 +201,7 @@ public sealed class droneMovementController : MonoBehaviour
         float theta = gyro.getPitch();
         float alpha = gyro.getPitchAcc();
         float omega = gyro.getPitchVel();
-        float wantedRate = (idealPitch - theta) * cHV;
-        float wantedAcc = (wantedRate - omega) * cHA;
-        modifyPitchRotorsRotation(pitchPID.getU(alpha - wantedAcc, Time.deltaTime));
+        modifyPitchRotorsRotation(pitchPID.getU(attitudeLoopError(idealPitch, theta, omega, alpha, cHV, cHA), Time.deltaTime));
     }
 
     private void rollStabilization(float idealRoll)
@@ -197,43 +209,68 @@ public sealed class droneMovementController : MonoBehaviour
         float phi = gyro.getRoll();
         float alpha = gyro.getRollAcc();
         float omega = gyro.getRollVel();
-        float wantedRate = (idealRoll - phi) * cHV;
-        float wantedAcc = (wantedRate - omega) * cHA;
-        modifyRollRotorsRotation(rollPID.getU(alpha - wantedAcc, Time.deltaTime));
+        modifyRollRotorsRotation(rollPID.getU(attitudeLoopError(idealRoll, phi, omega, alpha, cHV, cHA), Time.deltaTime));
+    }
+
+    /// <summary>Measured attitude acceleration minus the wanted one (wanted rate from the angle error, wanted acceleration from the rate error), unclamped.</summary>
+    internal static float attitudeLoopError(float ideal, float angle, float rate, float acceleration, float cHV, float cHA)
+    {
+        float wantedRate = (ideal - angle) * cHV;
+        float wantedAcc = (wantedRate - rate) * cHA;
+        return acceleration - wantedAcc;
     }
 
     private float yawStabilization(float idealYaw)
     {
-        float e = mag.getYaw() - idealYaw;
-        if (!(MathF.Abs(e) < 1f)) e = e > 0f ? e - 2f : e + 2f;
+        float e = wrapHeadingError(mag.getYaw() - idealYaw);
         float r = mag.getYawVel();
-        float k = MathF.Abs(e) > 0.3f ? -10f : -50f;
-        float err = MathF.Abs(e) * k * (-r - e * cYV);
-        modifyPairsRotorsRotation(yawPID.getU(err, Time.deltaTime));
+        modifyPairsRotorsRotation(yawPID.getU(headingLoopError(e, r, cYV), Time.deltaTime));
         return MathF.Abs(idealYaw - mag.getYaw());
+    }
+
+    /// <summary>A heading difference of a whole half-turn or more taken the short way round (1.5 → −0.5, exactly 1 → −1).</summary>
+    internal static float wrapHeadingError(float e)
+    {
+        if (!(MathF.Abs(e) < 1f)) e = e > 0f ? e - 2f : e + 2f;
+        return e;
+    }
+
+    /// <summary>The heading loop's error: |e|·k·(−r − e·cYV), pressing harder (k = −50) within 0.3 of the setpoint than beyond (k = −10).</summary>
+    internal static float headingLoopError(float e, float r, float cYV)
+    {
+        float k = MathF.Abs(e) > 0.3f ? -10f : -50f;
+        return MathF.Abs(e) * k * (-r - e * cYV);
     }
 
     private float zStabilization(float targetZ)
     {
-        float t = droneSettings.keepOnAbsRange(targetZ, 30f);
         var a = acc.getLinearAcceleration();
         var v = acc.getLocalLinearVelocity();
         mag.getYawVel();
-        float wantedVel = droneSettings.keepOnAbsRange(t * cAV, droneSettings.saturationValues.maxHorizontalVel);
-        float wantedAcc = droneSettings.keepOnAbsRange((wantedVel - v.Z) * cAA, 3f);
-        float w = keepOnRange01(MathF.Abs(idealYaw - mag.getYaw()));
-        return zPID.getU((wantedAcc - a.Z) * (1f - w), Time.deltaTime);
+        float yawDifference = MathF.Abs(idealYaw - mag.getYaw());
+        return zPID.getU(horizontalLoopError(targetZ, v.Z, a.Z, yawDifference, cAV, cAA), Time.deltaTime);
     }
 
     private float xStabilization(float targetX)
     {
-        float t = droneSettings.keepOnAbsRange(targetX, 30f);
         var a = acc.getLinearAcceleration();
         var v = acc.getLocalLinearVelocity();
+        float yawDifference = MathF.Abs(idealYaw - mag.getYaw());
+        return xPID.getU(horizontalLoopError(targetX, v.X, a.X, yawDifference, cAV, cAA), Time.deltaTime);
+    }
+
+    /// <summary>
+    /// The forward or lateral loop's error: the target offset held within ±30 gives a wanted speed
+    /// (±5) and a wanted acceleration (±3); the acceleration error fades out as the unwrapped
+    /// heading difference grows toward a half-turn.
+    /// </summary>
+    internal static float horizontalLoopError(float target, float v, float a, float yawDifference, float cAV, float cAA)
+    {
+        float t = droneSettings.keepOnAbsRange(target, 30f);
         float wantedVel = droneSettings.keepOnAbsRange(t * cAV, droneSettings.saturationValues.maxHorizontalVel);
-        float wantedAcc = droneSettings.keepOnAbsRange((wantedVel - v.X) * cAA, 3f);
-        float w = keepOnRange01(MathF.Abs(idealYaw - mag.getYaw()));
-        return xPID.getU((wantedAcc - a.X) * (1f - w), Time.deltaTime);
+        float wantedAcc = droneSettings.keepOnAbsRange((wantedVel - v) * cAA, 3f);
+        float w = keepOnRange01(yawDifference);
+        return (wantedAcc - a) * (1f - w);
     }
 
     private void modifyAllRotorsRotation(float intensity)

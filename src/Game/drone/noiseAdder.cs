@@ -19,7 +19,7 @@ public sealed class noiseAdder
     private readonly float[] lastValues = new float[maxNr];
     private int head;
     private double finiteSum;
-    private int nanCount, positiveInfinities, negativeInfinities;
+    private int nonFinite, nanCount, positiveInfinities, negativeInfinities;
 
     /// <summary>Values accepted so far, capped at 50.</summary>
     public int filled { get; private set; }
@@ -27,50 +27,50 @@ public sealed class noiseAdder
     /// <summary>val plus noise; val also joins the window.</summary>
     public float getNoise(float val)
     {
-        if (filled >= maxNr) Remove(lastValues[head]);
+        int h = head;
+        if (filled >= maxNr) Remove(lastValues[h]);
         else filled++;
-        lastValues[head] = val;
+        lastValues[h] = val;
         Add(val);
-        head++;
-        if (head == maxNr)
+        if (++h == maxNr)
         {
-            head = 0;
+            h = 0;
             Resum();
         }
+        head = h;
 
-        float d = val - mean;
+        float d = val - (nonFinite == 0 ? (float)(finiteSum / filled) : NonFiniteMean());
         float s = d * d;
         if (s > 2f) s = 2f;
         sigma = s;
-        float g = gaussianFloatBetween1_1();
-        return val + s * g * 0.1f;
+        return val + s * gaussianFloatBetween1_1() * 0.1f;
     }
 
-    private float mean
+    // The mean of a window holding NaN or infinities, as a plain sum would give it.
+    private float NonFiniteMean()
     {
-        get
-        {
-            if (nanCount > 0 || (positiveInfinities > 0 && negativeInfinities > 0)) return float.NaN;
-            if (positiveInfinities > 0) return float.PositiveInfinity;
-            if (negativeInfinities > 0) return float.NegativeInfinity;
-            return (float)(finiteSum / filled);
-        }
+        if (nanCount > 0 || (positiveInfinities > 0 && negativeInfinities > 0)) return float.NaN;
+        return positiveInfinities > 0 ? float.PositiveInfinity : float.NegativeInfinity;
     }
 
     private void Add(float v)
     {
-        if (float.IsNaN(v)) nanCount++;
-        else if (float.IsPositiveInfinity(v)) positiveInfinities++;
-        else if (float.IsNegativeInfinity(v)) negativeInfinities++;
-        else finiteSum += v;
+        if (float.IsFinite(v)) finiteSum += v;
+        else Count(v, 1);
     }
 
     private void Remove(float v)
     {
-        if (float.IsNaN(v)) nanCount--;
-        else if (float.IsPositiveInfinity(v)) positiveInfinities--;
-        else if (float.IsNegativeInfinity(v)) negativeInfinities--;
-        else finiteSum -= v;
+        if (float.IsFinite(v)) finiteSum -= v;
+        else Count(v, -1);
+    }
+
+    private void Count(float v, int by)
+    {
+        nonFinite += by;
+        if (float.IsNaN(v)) nanCount += by;
+        else if (v > 0f) positiveInfinities += by;
+        else negativeInfinities += by;
     }
 
     // Once per lap of the ring the running sum is taken afresh, so rounding cannot build up.

@@ -42,6 +42,9 @@ public sealed class rotor : MonoBehaviour
     {
         if (!animationActivated) return;
         float degrees = power * 700f * Time.deltaTime;
-        transform.Rotate(0f, 0f, counterclockwise ? -degrees : degrees);
+        // A turn about the rotor's own z axis, built directly: this runs for every rotor every frame.
+        float half = (counterclockwise ? -degrees : degrees) * (Mathf.Deg2Rad * 0.5f);
+        var t = transform;
+        t.localRotation = t.localRotation * new Quaternion(0f, 0f, MathF.Sin(half), MathF.Cos(half));
     }
 }

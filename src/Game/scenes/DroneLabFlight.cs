@@ -34,7 +34,8 @@ public static class DroneLabFlight
         DroneLabScene.Settings = settings;
         SceneManager.LoadNow(SceneManager.IndexOf(DroneLabScene.SceneName));
         var host = new HeadlessHost(DroneTemplate.PhysicsStep, turbo: true);
-        host.Step();
+        // The first two frames start the components and make their one-time allocations.
+        host.RunFrames(2);
         var trackers = Object.FindObjectsOfType<WaypointProgressTracker>();
 
         double altitudeSum = 0, deviationSum = 0, maxTilt = 0;
@@ -43,7 +44,7 @@ public static class DroneLabFlight
         int frames = (int)Math.Ceiling(seconds / host.FrameTime - 1e-9);
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
-        for (int f = 1; f < frames; f++)
+        for (int f = 2; f < frames; f++)
         {
             host.Step();
             bool settled = Time.timeSinceLevelLoad > settleSeconds;
@@ -64,7 +65,7 @@ public static class DroneLabFlight
         }
         clock.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        double simulated = (frames - 1) * (double)host.FrameTime;
+        double simulated = (frames - 2) * (double)host.FrameTime;
         return new DroneLabResult(
             settings.route,
             settings.circuit,
@@ -77,6 +78,6 @@ public static class DroneLabFlight
             crashed,
             simulated / Math.Max(clock.Elapsed.TotalSeconds, 1e-9),
             host.FramesRun,
-            allocated / (double)Math.Max(1, frames - 1));
+            allocated / (double)Math.Max(1, frames - 2));
     }
 }

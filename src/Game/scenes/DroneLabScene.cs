@@ -26,6 +26,7 @@ public sealed class DroneLabScene : SceneDefinition
     {
         var settings = Settings;
         Time.fixedDeltaTime = DroneTemplate.PhysicsStep;
+        DroneTemplate.PrepareLayer();
         BuildGround();
 
         var circuit = RouteTemplates.Circuit(settings.circuit) ?? RouteTemplates.Circuit("oval")!;
