@@ -5,8 +5,9 @@ using Ridgefire.Game.Optimisation;
 namespace Ridgefire.App;
 
 /// <summary>
-/// A headless run of a gain-tuning scene for the lab commands: steps the scene in turbo until the
-/// tool has done the asked number of generations or experiments, shows a progress bar on
+/// A run of a gain-tuning scene for the lab commands, headless in turbo (or in the game window at
+/// the display's pace): steps the scene until the tool has done the asked number of generations
+/// or experiments, shows a progress bar on
 /// standard error and the tool's log lines on standard output, collects the files the tool wrote,
 /// and ends with one JSON summary line.
 /// </summary>
