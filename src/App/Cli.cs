@@ -43,6 +43,7 @@ public static class Cli
         root.Add(scene);
         root.Add(frames);
         root.Add(SmokeCommand.Create(globals));
+        root.Add(LabCommand.Build(globals));
         root.SetAction(r =>
         {
             globals.Apply(r);

@@ -14,6 +14,9 @@ public static class GameBuild
         new DelegateScene("loading", static () => { }),
         new DelegateScene("front end", static () => { }),
         new DelegateScene("mission", static () => { }),
+        new DroneLabScene(),
+        new GeneticLabScene(),
+        new TwiddleLabScene(),
         new ShowcaseScene(),
     ];
 
