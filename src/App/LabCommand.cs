@@ -9,6 +9,8 @@ public static class LabCommand
     {
         var lab = new Command("lab", "The drone laboratory: fly drones, tune their gains, explore a maze.");
         lab.Add(LabFlyCommand.Build(globals));
+        lab.Add(LabGaCommand.Build(globals));
+        lab.Add(LabTwiddleCommand.Build(globals));
         return lab;
     }
 }

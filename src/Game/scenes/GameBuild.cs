@@ -15,6 +15,8 @@ public static class GameBuild
         new DelegateScene("front end", static () => { }),
         new DelegateScene("mission", static () => { }),
         new DroneLabScene(),
+        new GeneticLabScene(),
+        new TwiddleLabScene(),
         new ShowcaseScene(),
     ];
 

@@ -1,0 +1,50 @@
+using Ridgefire.Game.Drone;
+using Ridgefire.Game.Optimisation;
+
+namespace Ridgefire.Game.Scenes;
+
+/// <summary>What the two gain-tuning scenes share: the plain, the sun, the camera and the individual templates.</summary>
+internal static class OptimisationLab
+{
+    /// <summary>Folder, inside the desktop folder, of the tools' elite and gain files (and of the gain files they read).</summary>
+    public const string Folder = "ridgefire-lab";
+
+    /// <summary>Height of the first grid position: above the crash height of 1 m.</summary>
+    public const float StartHeight = 3f;
+
+    public static void BuildScenery(Vector3 cameraAt, Vector3 lookAt)
+    {
+        Time.fixedDeltaTime = DroneTemplate.PhysicsStep;
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.transform.rotation = Quaternion.Euler(50f, -30f, 0f);
+        RenderSettings.ambientLight = new Color(0.45f, 0.47f, 0.5f);
+
+        var ground = new GameObject("Ground");
+        ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        ground.transform.localScale = new Vector3(2000f, 1f, 2000f);
+        ground.AddComponent<BoxCollider>().size = Vector3.One;
+        ground.AddComponent<MeshFilter>().sharedMesh = DroneModel.Cube;
+        var r = ground.AddComponent<MeshRenderer>();
+        r.sharedMaterial = new Material(new Color(0.36f, 0.45f, 0.3f));
+        r.isStatic = true;
+
+        var cam = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        cam.transform.position = cameraAt;
+        cam.transform.rotation = Quaternion.LookRotation(lookAt - cameraAt, Vector3.up);
+        cam.AddComponent<Camera>().farClipPlane = 2000f;
+    }
+
+    /// <summary>
+    /// The drone as an individual: the flight issue's drone without its navigation facade (the
+    /// tools hand it a route copy directly), with the tool's individual component added switched
+    /// off (the manager switches each copy on).
+    /// </summary>
+    public static GameObject Individual<T>(string name) where T : OptimizationBehaviour, new()
+    {
+        var template = DroneTemplate.Create(RouteTemplates.Circuit("base")!, RouteTemplates.SinglePoint(), name);
+        Object.DestroyImmediate(template.GetComponent<IA>());
+        var individual = template.AddComponent<T>();
+        individual.enabled = false;
+        return template;
+    }
+}
