@@ -53,7 +53,7 @@ public static class DroneTemplate
 
     public const string LayerName = "Drone";
 
-    /// <summary>Names the drone layer and makes it ignore itself; a scene that flies drones calls it while it is built.</summary>
+    /// <summary>Names the drone layer and makes it ignore itself (done whenever a drone template is made).</summary>
     public static void PrepareLayer()
     {
         LayerMask.SetLayerName(Layer, LayerName);
@@ -66,6 +66,7 @@ public static class DroneTemplate
     /// </summary>
     public static GameObject Create(GameObject circuit, GameObject singlePoint, string name = "Drone")
     {
+        PrepareLayer();
         var root = GameObject.CreateTemplate(name);
         root.tag = "Player";
         root.layer = Layer;

@@ -26,7 +26,6 @@ public sealed class DroneLabScene : SceneDefinition
     {
         var settings = Settings;
         Time.fixedDeltaTime = DroneTemplate.PhysicsStep;
-        DroneTemplate.PrepareLayer();
         BuildGround();
 
         var circuit = RouteTemplates.Circuit(settings.circuit) ?? RouteTemplates.Circuit("oval")!;

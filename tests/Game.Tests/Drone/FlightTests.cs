@@ -58,7 +58,6 @@ public sealed class FlightTests : GameTest
         DroneRig a = null!, b = null!;
         Build(() =>
         {
-            DroneTemplate.PrepareLayer();
             a = DroneRig.Create(new Vector3(0, 10, 0)).Passive();
             b = DroneRig.Create(new Vector3(0.3f, 10, 0)).Passive();
             b.tracker.enabled = a.tracker.enabled = true;
