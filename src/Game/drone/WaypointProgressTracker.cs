@@ -21,9 +21,6 @@ public sealed class WaypointProgressTracker : MonoBehaviour
     private float actualTimer = 1f;
     private bool needToRecalculateDistanceFromCircuit;
 
-    /// <summary>Editor drawing of the tracker's lines; there is no editor here, so nothing reads it.</summary>
-    public bool drawGizoms = true;
-
     private droneMovementController dmc = null!;
 
     // The route samples of one adaptation (at most 12 + 2 with the lookahead capped at 12).
