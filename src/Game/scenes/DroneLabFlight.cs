@@ -29,6 +29,9 @@ public static class DroneLabFlight
     /// <summary>Below this height a drone counts as crashed.</summary>
     public const float CrashHeight = 1f;
 
+    /// <summary>Game time flown before the speed and the allocations are measured.</summary>
+    public const double WarmUpSeconds = 1.0;
+
     /// <summary>Loads the laboratory with <paramref name="settings"/> (the build list must be configured) and flies it headless.</summary>
     public static DroneLabResult Run(DroneLabSettings settings, double seconds, double settleSeconds) => Fly(settings, seconds, settleSeconds, null);
 
@@ -47,12 +50,16 @@ public static class DroneLabFlight
             headless.Step();
             return true;
         };
-        // The first two frames start the components and make their one-time allocations.
-        for (int k = 0; k < 2; k++) frame();
+        // The first second starts the components, makes their one-time allocations and compiles
+        // the code each part runs first later on (the tracker's first lookahead adaptation comes
+        // after a second); the speed and the allocations are measured from there.
+        long frames = 0;
+        while (Time.timeSinceLevelLoad < WarmUpSeconds - 1e-4 && frame()) frames++;
+        long warmUpFrames = frames;
         var trackers = Object.FindObjectsOfType<WaypointProgressTracker>();
 
         double altitudeSum = 0, deviationSum = 0, maxTilt = 0;
-        long samples = 0, frames = 2;
+        long samples = 0;
         bool crashed = false;
         double start = Time.timeSinceLevelLoad;
         var clock = new Stopwatch();
@@ -94,6 +101,6 @@ public static class DroneLabFlight
             crashed,
             simulated / Math.Max(clock.Elapsed.TotalSeconds, 1e-9),
             frames,
-            allocated / (double)Math.Max(1, frames - 2));
+            allocated / (double)Math.Max(1, frames - warmUpFrames));
     }
 }
