@@ -223,7 +223,7 @@ public sealed class NavMeshAgent : MonoBehaviour
         var t = transform;
         if (updatePosition && Vector3.DistanceSquared(t.position, written) > 1e-6f && !Reattach(g, t.position)) return;
 
-        desired = DesiredVelocity(g);
+        desired = DesiredVelocity();
         var steering = desired + Separation();
         velocityValue = Vector3.MoveTowards(velocityValue, Flat(steering), MathF.Max(acceleration, 0f) * dt);
 
@@ -263,7 +263,7 @@ public sealed class NavMeshAgent : MonoBehaviour
         return false;
     }
 
-    private Vector3 DesiredVelocity(NavGrid g)
+    private Vector3 DesiredVelocity()
     {
         if (!hasPathValue || stopped) return Vector3.Zero;
         float remaining = remainingDistance;
