@@ -51,6 +51,9 @@ public sealed class NavMeshAgent : MonoBehaviour
     private readonly int agentId = ++nextId;
     private readonly NavMeshPath pathValue = new();
     private NavigationSystem? system;
+
+    /// <summary>The grid the agent's cell belongs to; a new bake (or a new scene) places the agent again.</summary>
+    private NavGrid? placedOn;
     private bool needsPlacement, onMesh, hasPathValue, stopped;
     private int cell = -1, corner;
     private Vector3 groundPosition, velocityValue, desired, destinationValue, written;
@@ -192,6 +195,11 @@ public sealed class NavMeshAgent : MonoBehaviour
 
     private void EnsurePlaced()
     {
+        if (onMesh && placedOn != system!.Grid)
+        {
+            needsPlacement = true;
+            ResetPath();
+        }
         if (!needsPlacement) return;
         needsPlacement = false;
         onMesh = system!.Sample(transform.position - Vector3.UnitY * baseOffset, AttachDistance, out int c, out var p);
@@ -201,6 +209,7 @@ public sealed class NavMeshAgent : MonoBehaviour
     private void Place(int c, Vector3 p)
     {
         onMesh = true;
+        placedOn = system!.Grid;
         cell = c;
         groundPosition = p;
         WriteTransform(transform.rotation);
@@ -253,6 +262,7 @@ public sealed class NavMeshAgent : MonoBehaviour
     {
         if (g.Nearest(position - Vector3.UnitY * baseOffset, AttachDistance, -1, out int c, out var p))
         {
+            placedOn = g;
             cell = c;
             groundPosition = p;
             written = position;

@@ -136,6 +136,24 @@ public sealed class NavMeshAgentTests : NavigationTest
     }
 
     [Fact]
+    public void After_a_new_bake_agents_find_their_place_again()
+    {
+        Floor();
+        var agent = Agent(new Vector3(-10f, 0f, 0f));
+        Assert.True(agent.isOnNavMesh);
+
+        // A wall dropped across the way, then a bake that sees it.
+        Box(new Vector3(0f, 1.5f, 0f), new Vector3(1f, 3f, 30f));
+        NavMesh.Bake();
+
+        Assert.True(agent.SetDestination(new Vector3(10f, 0f, 0f)));
+        Assert.Equal(NavMeshPathStatus.PathComplete, agent.pathStatus);
+        Assert.True(agent.path.corners.Max(c => MathF.Abs(c.Z)) > 15f, "the new path goes round the new wall");
+        Assert.True(host.RunUntil(() => !agent.hasPath, 60 * 20));
+        Assert.True(Flat(agent.transform.position, new Vector3(10f, 0f, 0f)) < 0.2f);
+    }
+
+    [Fact]
     public void Agents_crossing_paths_do_not_walk_through_each_other()
     {
         Floor();

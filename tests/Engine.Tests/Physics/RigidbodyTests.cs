@@ -231,6 +231,33 @@ public sealed class RigidbodyTests : PhysicsTest
     }
 
     [Fact]
+    public void Clones_of_a_template_body_simulate_and_the_template_does_not()
+    {
+        Floor();
+        var template = GameObject.CreateTemplate("crate");
+        template.AddComponent<BoxCollider>().size = new Vector3(1f, 1f, 1f);
+        var rb = template.AddComponent<Rigidbody>();
+        rb.mass = 200f;
+        rb.drag = 0.5f;
+
+        // The template stands at the origin, half above the floor, yet only the floor is there.
+        Assert.True(Physics.Raycast(new Vector3(0f, 10f, 0f), Vector3.down, out var hit, 100f));
+        Assert.Equal("floor", hit.collider!.name);
+        var a = Object.Instantiate(template, new Vector3(-2f, 4f, 0f), Quaternion.Identity);
+        var b = Object.Instantiate(template, new Vector3(2f, 4f, 0f), Quaternion.Identity);
+        Steps(120);
+
+        foreach (var clone in new[] { a, b })
+        {
+            var body = clone.GetComponent<Rigidbody>()!;
+            Assert.Equal(200f, body.mass);
+            Assert.Equal(0.5f, body.drag);
+            Assert.Equal(0.5f, clone.transform.position.Y, 1);
+        }
+        Assert.Equal(Vector3.Zero, template.transform.position);
+    }
+
+    [Fact]
     public void A_seeded_run_is_repeated_exactly()
     {
         static string Run()
