@@ -209,8 +209,12 @@ internal sealed partial class PhysicsWorld : IFixedStepService, IRuntimeListener
         body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (rb.freezeRotation) body.AllowedMotion = MotionAxes.Linear;
         rb.body = body;
+        rb.nested = HasBodyAbove(rb);
         rb.bodyIndex = bodies.Count;
         bodies.Add(rb);
+
+        foreach (var below in rb.gameObject.GetComponentsInChildren<Rigidbody>())
+            if (below != rb) below.nested = true;
 
         // Colliders already in the world below this body now move with it.
         var found = new List<Collider>();
@@ -244,6 +248,9 @@ internal sealed partial class PhysicsWorld : IFixedStepService, IRuntimeListener
         dirtyBodies.Remove(rb);
         rb.shapesDirty = false;
 
+        foreach (var below in rb.gameObject.GetComponentsInChildren<Rigidbody>())
+            if (below != rb && below.world == this) below.nested = HasBodyAbove(below);
+
         var carried = rb.colliders.ToArray();
         rb.colliders.Clear();
         world.Remove(body);
@@ -259,6 +266,9 @@ internal sealed partial class PhysicsWorld : IFixedStepService, IRuntimeListener
             else CreateOwnBody(c);
         }
     }
+
+    /// <summary>Whether a registered rigid body sits on an ancestor of <paramref name="rb"/>'s object.</summary>
+    private bool HasBodyAbove(Rigidbody rb) => FindBody(rb.cachedTransform!.parentRef) is not null;
 
     internal void MarkDirty(Rigidbody rb)
     {

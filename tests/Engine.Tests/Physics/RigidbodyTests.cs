@@ -196,6 +196,37 @@ public sealed class RigidbodyTests : PhysicsTest
     }
 
     [Fact]
+    public void Bodies_on_child_objects_fall_apart_from_their_parent_body()
+    {
+        // As a destroyed drone does: each part gets its own collider and body under the falling root.
+        Floor();
+        var root = new GameObject("drone");
+        root.transform.position = new Vector3(0f, 6f, 0f);
+        root.AddComponent<BoxCollider>();
+        var part = new GameObject("arm", root.transform);
+        part.transform.localPosition = new Vector3(3f, 0f, 0f);
+        part.AddComponent<BoxCollider>();
+        var partBody = part.AddComponent<Rigidbody>();
+        partBody.mass = 200f;
+        var rootBody = root.AddComponent<Rigidbody>();
+        rootBody.useGravity = false;
+        rootBody.velocity = new Vector3(-4f, 0f, 0f);
+
+        // After every step the part stands where its own body is, not where its parent dragged it.
+        for (int i = 0; i < 30; i++)
+        {
+            Steps(1);
+            Assert.Equal(3f, part.transform.position.X, 3);
+        }
+        Steps(120);
+
+        Assert.Same(partBody, part.GetComponent<BoxCollider>()!.attachedRigidbody);
+        Assert.Equal(0.5f, part.transform.position.Y, 1);
+        Assert.Equal(3f, part.transform.position.X, 1);
+        Assert.True(root.transform.position.X < -10f, $"the root flew away to {root.transform.position}");
+    }
+
+    [Fact]
     public void Removing_the_rigid_body_leaves_its_colliders_as_scenery()
     {
         Floor();
