@@ -96,10 +96,16 @@ internal sealed partial class PhysicsWorld
     {
         var body = rb.body!;
         var t = rb.cachedTransform!;
-        var rot = t.rotation;
-        body.Orientation = rot;
-        body.Position = t.position + Vector3.Transform(rb.com, rot);
         rb.syncedStamp = t.changeStamp;
+        var rot = t.rotation;
+        var position = t.position;
+        if (!IsFinite(position, rot))
+        {
+            ReportNonFinite(t.gameObject);
+            return;
+        }
+        body.Orientation = rot;
+        body.Position = position + Vector3.Transform(rb.com, rot);
         rb.writtenPosition = body.Position;
         rb.writtenOrientation = body.Orientation;
     }

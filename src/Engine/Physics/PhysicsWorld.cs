@@ -168,12 +168,25 @@ internal sealed partial class PhysicsWorld : IFixedStepService, IRuntimeListener
     internal static void PlaceOwnBody(Collider c)
     {
         var t = c.cachedTransform!;
+        c.syncedStamp = t.changeStamp;
         c.GetWorldPose(t, c.builtScale, out var position, out var rotation);
+        if (!IsFinite(position, rotation))
+        {
+            ReportNonFinite(t.gameObject);
+            return;
+        }
         var body = c.ownBody!;
         body.Orientation = rotation;
         body.Position = position;
-        c.syncedStamp = t.changeStamp;
     }
+
+    internal static bool IsFinite(Vector3 p, Quaternion q) =>
+        float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z) &&
+        float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+
+    /// <summary>A NaN or infinite placement would poison the whole simulation: the body stays where it was.</summary>
+    internal static void ReportNonFinite(GameObject go) =>
+        Debug.LogError($"Physics: '{go.name}' has a position or rotation that is not a number; its body stays where it was.");
 
     private void AttachToBody(Collider c, Rigidbody rb)
     {

@@ -118,12 +118,13 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Velocity in world space, metres per second (zero while asleep).</summary>
+    /// <summary>Velocity in world space, metres per second (zero while asleep). A value that is not a number is ignored.</summary>
     public Vector3 velocity
     {
         get => body is null ? velocityWhileOut : body.IsActive ? body.Velocity : Vector3.Zero;
         set
         {
+            if (!IsFinite(value)) return;
             if (body is null) velocityWhileOut = value;
             else if (!isKinematicValue) body.Velocity = value;
         }
@@ -135,6 +136,7 @@ public sealed class Rigidbody : Component
         get => body is null ? angularVelocityWhileOut : body.IsActive ? body.AngularVelocity : Vector3.Zero;
         set
         {
+            if (!IsFinite(value)) return;
             if (body is null) angularVelocityWhileOut = value;
             else if (!isKinematicValue && !freezeRotationValue) body.AngularVelocity = value;
         }
@@ -234,7 +236,7 @@ public sealed class Rigidbody : Component
     /// <summary>
     /// Adds a force at the centre of mass, in world space. It acts in the next physics step (the
     /// step right after FixedUpdate when added there); continuous modes act for that one step.
-    /// Ignored by kinematic bodies.
+    /// Ignored by kinematic bodies, and when not a number (a NaN would wreck the simulation).
     /// </summary>
     public void AddForce(Vector3 f, ForceMode mode = ForceMode.Force)
     {

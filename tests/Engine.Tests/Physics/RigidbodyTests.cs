@@ -289,6 +289,25 @@ public sealed class RigidbodyTests : PhysicsTest
     }
 
     [Fact]
+    public void Values_that_are_not_numbers_never_reach_the_simulation()
+    {
+        Floor();
+        var rb = DynamicBox(new Vector3(0f, 3f, 0f), Vector3.One);
+        var wall = StaticBox(new Vector3(5f, 1f, 0f), Vector3.One, name: "wall");
+
+        rb.AddForce(new Vector3(float.NaN, 0f, 0f));
+        rb.AddForceAtPosition(Vector3.UnitY, new Vector3(float.PositiveInfinity, 0f, 0f));
+        rb.velocity = new Vector3(0f, float.NaN, 0f);
+        wall.transform.position = new Vector3(float.NaN, 1f, 0f);
+        Steps(100);
+
+        Assert.Equal(0.5f, rb.transform.position.Y, 1);
+        Assert.Contains(log.Errors, e => e.Contains("'wall' has a position or rotation that is not a number"));
+        Assert.True(Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitX, out var hit));
+        Assert.Same(wall, hit.collider);
+    }
+
+    [Fact]
     public void A_seeded_run_is_repeated_exactly()
     {
         static string Run()
