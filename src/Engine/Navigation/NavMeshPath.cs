@@ -5,7 +5,7 @@ namespace Ridgefire.Engine;
 /// <summary>A path over the walkable grid: its corners from start to end, and whether it arrives.</summary>
 public sealed class NavMeshPath
 {
-    internal readonly List<Vector3> cornerList = new();
+    internal readonly List<Vector3> cornerList = new(16);
 
     public NavMeshPathStatus status { get; internal set; } = NavMeshPathStatus.PathInvalid;
 

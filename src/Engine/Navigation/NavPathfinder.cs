@@ -16,9 +16,9 @@ internal sealed class NavPathfinder(NavGrid grid)
     private readonly int[] parent = new int[grid.Count];
     private readonly int[] seen = new int[grid.Count];
     private readonly int[] closed = new int[grid.Count];
-    private readonly MinHeap open = new(256);
-    private readonly List<int> jumpPoints = new();
-    private readonly List<Vector3> points = new();
+    private readonly MinHeap open = new(4096);
+    private readonly List<int> jumpPoints = new(64);
+    private readonly List<Vector3> points = new(64);
     private int generation;
 
     /// <summary>Length in cells of the grid route found by the last successful search.</summary>

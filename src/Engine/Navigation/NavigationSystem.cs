@@ -14,7 +14,7 @@ internal sealed class NavigationSystem : IRuntimeListener
     private readonly EngineRuntime runtime;
     private NavGrid? grid;
     private NavPathfinder? pathfinder;
-    private readonly List<Vector3> scratch = new();
+    private readonly List<Vector3> scratch = new(64);
 
     /// <summary>Enabled agents, for avoidance.</summary>
     internal readonly List<NavMeshAgent> agents = new();
