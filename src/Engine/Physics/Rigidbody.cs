@@ -52,7 +52,6 @@ public sealed class Rigidbody : Component
     /// <summary>Another rigid body sits on an ancestor (its write-back drags this transform along).</summary>
     internal bool nested;
 
-
     // The body pose last written to the transform; an unchanged pose (asleep) is not written again.
     internal Jitter2.LinearMath.JVector writtenPosition;
     internal Jitter2.LinearMath.JQuaternion writtenOrientation;
