@@ -177,9 +177,9 @@ public sealed partial class EngineRuntime
     {
         if (IsBuilding && active)
         {
-            // A deactivated object switched back on while a scene is being built wakes with the rest.
-            foreach (var c in go.components)
-                if (c is not MonoBehaviour { awoken: true }) QueueWake(c);
+            // An object switched (back) on while a scene is being built wakes with the rest; a
+            // behaviour that already woke before gets its OnEnable then.
+            foreach (var c in go.components) QueueWake(c);
             return;
         }
         var list = go.components;

@@ -42,6 +42,9 @@ public abstract class Collider : Behaviour
     /// <summary>Position in the world's list of colliders, -1 while out of the simulation.</summary>
     internal int worldIndex = -1;
 
+    /// <summary>Set by the navigation bake on the scenery it reads.</summary>
+    internal int navBakeMark;
+
     /// <summary>The world scale the shapes were built for.</summary>
     internal Vector3 builtScale;
 
@@ -90,6 +93,15 @@ public abstract class Collider : Behaviour
     {
         offset = Vector3.Zero;
         rotation = Quaternion.Identity;
+    }
+
+    /// <summary>Where the collider's own body stands for transform <paramref name="t"/>.</summary>
+    internal virtual void GetWorldPose(Transform t, Vector3 scale, out Vector3 position, out Quaternion rotation)
+    {
+        GetLocalPose(scale, out var offset, out var localRotation);
+        var rot = t.rotation;
+        position = t.position + Vector3.Transform(offset, rot);
+        rotation = Quaternion.Normalize(rot * localRotation);
     }
 
     /// <summary>Adds the collider's solid to a rigid body's mass sum, placed at <paramref name="offset"/> in the body.</summary>

@@ -18,7 +18,25 @@ internal sealed partial class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++) PrepareBody(bodies[i], dt);
         world.Step(dt, false);
         for (int i = 0; i < bodies.Count; i++) WriteBack(bodies[i]);
+        // A body under another body's object was dragged along when the parent was written: it
+        // moves on its own, so its own pose is written again (the wreck of a drone falls apart).
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].nested && !bodies[i].isKinematic) WritePose(bodies[i]);
+        for (int i = 0; i < bodies.Count; i++) RecordStamps(bodies[i]);
         UpdateTriggers();
+    }
+
+    /// <summary>Copies transforms moved since the last step into the simulation now, without stepping.</summary>
+    internal void SyncTransforms()
+    {
+        Flush();
+        SyncScenery();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.cachedTransform!.changeStamp != rb.syncedStamp) TeleportBody(rb);
+            UpdateParts(rb);
+        }
     }
 
     /// <summary>Scenery colliders follow their transforms (a moving platform, a door, a character mover).</summary>
@@ -38,16 +56,7 @@ internal sealed partial class PhysicsWorld
     {
         var body = rb.body!;
         var t = rb.cachedTransform!;
-        if (t.changeStamp != rb.syncedStamp)
-        {
-            // A script moved or turned the transform: the body goes there and keeps its velocities.
-            var rot = t.rotation;
-            body.Orientation = rot;
-            body.Position = t.position + Vector3.Transform(rb.com, rot);
-            rb.syncedStamp = t.changeStamp;
-            rb.writtenPosition = body.Position;
-            rb.writtenOrientation = body.Orientation;
-        }
+        if (t.changeStamp != rb.syncedStamp) TeleportBody(rb);
         UpdateParts(rb);
 
         if (rb.isKinematic)
@@ -80,6 +89,25 @@ internal sealed partial class PhysicsWorld
         if (rb.useGravity) data.Velocity += (JVector)(gravity * dt);
         if (rb.drag > 0f) data.Velocity *= 1f / (1f + rb.drag * dt);
         if (rb.angularDrag > 0f) data.AngularVelocity *= 1f / (1f + rb.angularDrag * dt);
+    }
+
+    /// <summary>A script moved or turned the transform: the body goes there and keeps its velocities.</summary>
+    private static void TeleportBody(Rigidbody rb)
+    {
+        var body = rb.body!;
+        var t = rb.cachedTransform!;
+        rb.syncedStamp = t.changeStamp;
+        var rot = t.rotation;
+        var position = t.position;
+        if (!IsFinite(position, rot))
+        {
+            ReportNonFinite(t.gameObject);
+            return;
+        }
+        body.Orientation = rot;
+        body.Position = position + Vector3.Transform(rb.com, rot);
+        rb.writtenPosition = body.Position;
+        rb.writtenOrientation = body.Orientation;
     }
 
     private static void PrepareKinematicMove(Rigidbody rb, float dt)
@@ -165,12 +193,16 @@ internal sealed partial class PhysicsWorld
     private static void WritePose(Rigidbody rb)
     {
         var body = rb.body!;
-        var t = rb.cachedTransform!;
         var rot = Quaternion.Normalize(body.Orientation);
-        t.SetPositionAndRotation(body.Position - Vector3.Transform(rb.com, rot), rot);
+        rb.cachedTransform!.SetPositionAndRotation(body.Position - Vector3.Transform(rb.com, rot), rot);
         rb.writtenPosition = body.Position;
         rb.writtenOrientation = body.Orientation;
-        rb.syncedStamp = t.changeStamp;
+    }
+
+    /// <summary>The transforms now match the simulation: changes from here on are a script's.</summary>
+    private static void RecordStamps(Rigidbody rb)
+    {
+        rb.syncedStamp = rb.cachedTransform!.changeStamp;
         var list = rb.colliders;
         for (int i = 0; i < list.Count; i++) list[i].syncedStamp = list[i].cachedTransform!.changeStamp;
     }

@@ -90,6 +90,21 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal(["OnDisable", "OnEnable"], child.calls);
     }
 
+    [Fact]
+    public void An_awake_object_switched_off_and_on_inside_a_build_gets_its_OnEnable_when_the_build_ends()
+    {
+        var r = new GameObject("r").AddComponent<Recorder>();
+        Build(() =>
+        {
+            r.gameObject.SetActive(false);
+            r.gameObject.SetActive(true);
+            Assert.Equal(["Awake", "OnEnable", "OnDisable"], r.calls);
+        });
+        Assert.Equal(["Awake", "OnEnable", "OnDisable", "OnEnable"], r.calls);
+        host.Step();
+        Assert.Contains("Update", r.calls);
+    }
+
     [Theory]
     [InlineData(1f / 60f, 0.02f, 60, 50)]
     [InlineData(1f / 30f, 0.02f, 30, 50)]
