@@ -100,7 +100,7 @@ public static class WeaponModels
         k.Box(new Vector3(0f, 0.066f, 0.136f), new Vector3(0.005f, 0.008f, 0.006f), Black);
         k.Tube(new Vector3(0f, 0.045f, 0.145f), 0.004f, 0.008f, 0.008f, 8, Black);
         k.Box(new Vector3(0.016f, 0.05f, 0.06f), new Vector3(0.003f, 0.012f, 0.03f), Black);
-        return new Vector3(0f, 0.045f, 0.15f);
+        return new Vector3(0f, 0.045f, 0.149f);
     }
 
     private static Vector3 Smg(ShapeKit k)

@@ -76,7 +76,7 @@ public static class MenuWidgets
     /// The bar across the top of a menu page: a back button named "6", the page's title and the cash
     /// box. Returns the back button and the title's and the cash amount's labels.
     /// </summary>
-    public static (Button back, Text title, Text cash) TopBar(Transform page, string title, Texture2D coin)
+    public static (Button back, Text title, Text cash) TopBar(Transform page, string title, Texture2D coin, float titleWidth = 560f)
     {
         var bar = UiFactory.CreateElement("Top Bar", page, Top, Vector2.Zero, new Vector2(0f, 84f));
         bar.anchorMin = new Vector2(0f, 1f);
@@ -85,7 +85,7 @@ public static class MenuWidgets
         plate.color = PlateColor;
         plate.raycastTarget = false;
         var back = Button("6", bar.transform, "< BACK", Left, new Vector2(24f, 0f), new Vector2(160f, 52f), Olive, 22);
-        var heading = Label("Title", bar.transform, title, 38, Centre, Vector2.Zero, new Vector2(560f, 56f), TextAnchor.MiddleCenter, Ink, bold: true);
+        var heading = Label("Title", bar.transform, title, 38, Centre, Vector2.Zero, new Vector2(titleWidth, 56f), TextAnchor.MiddleCenter, Ink, bold: true);
         var cash = CashBox(bar.transform, coin, Right, new Vector2(-24f, 0f));
         return (back, heading, cash);
     }

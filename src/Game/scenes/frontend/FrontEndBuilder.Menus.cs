@@ -17,7 +17,7 @@ internal sealed partial class FrontEndBuilder
         plate.color = PlateColor;
         plate.raycastTarget = false;
         var c = column.transform;
-        Label("Title", c, "RIDGEFIRE", 74, TopLeft, new Vector2(50f, -60f), new Vector2(400f, 96f), TextAnchor.MiddleLeft, Ink, bold: true);
+        Label("Title", c, "RIDGEFIRE", 66, TopLeft, new Vector2(50f, -60f), new Vector2(420f, 96f), TextAnchor.MiddleLeft, Ink, bold: true);
         Plate("Underline", c, TopLeft, new Vector2(54f, -160f), new Vector2(120f, 6f), Accent).raycastTarget = false;
         Label("Tagline", c, "FRONTLINE OPERATIONS", 20, TopLeft, new Vector2(54f, -174f), new Vector2(380f, 30f), TextAnchor.MiddleLeft, Accent);
 

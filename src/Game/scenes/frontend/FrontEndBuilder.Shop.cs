@@ -11,8 +11,8 @@ internal sealed partial class FrontEndBuilder
     private GameObject BuildShop(IReadOnlyList<WeaponInfo> weapons)
     {
         var page = Page("GunSelectionPanel");
-        TopBar(page, "ARMORY");
-        var video = Dispatch(Button("17", page.Find("Top Bar")!, "+500  VIDEO", Right, new Vector2(-270f, 0f), new Vector2(180f, 52f), Go, 20));
+        TopBar(page, "ARMORY", 360f);
+        var video = Dispatch(Button("17", page.Find("Top Bar")!, "+500  VIDEO", Right, new Vector2(-266f, 0f), new Vector2(170f, 52f), Go, 20));
         page.gameObject.AddComponent<RewardedVideoButton>().button = video;
 
         Dispatch(Button("12", page, "<", Left, new Vector2(40f, 60f), new Vector2(84f, 120f), PlateColor, 60));

@@ -67,9 +67,9 @@ internal sealed partial class FrontEndBuilder
     }
 
     /// <summary>The page's top bar; its back button goes to the dispatch and its cash label joins the cash labels.</summary>
-    private Text TopBar(Transform page, string title)
+    private Text TopBar(Transform page, string title, float titleWidth = 560f)
     {
-        var (back, heading, cash) = MenuWidgets.TopBar(page, title, coin);
+        var (back, heading, cash) = MenuWidgets.TopBar(page, title, coin, titleWidth);
         Dispatch(back);
         cashLabels.Add(cash);
         return heading;
