@@ -112,7 +112,9 @@ internal sealed class PixelCanvas(int width, int height)
 
     public Texture2D ToTexture(string name)
     {
-        var tex = new Texture2D(width, height) { name = name, wrapMode = TextureWrapMode.Clamp };
+        // Left to repeat, not clamp: the interface painter's flipped source rectangle lies one texture
+        // height off, which only a repeating texture hides.
+        var tex = new Texture2D(width, height) { name = name };
         tex.SetPixels(pixels);
         tex.Apply();
         return tex;

@@ -2,8 +2,8 @@ namespace Ridgefire.Game.Tests.Frontend;
 
 /// <summary>
 /// The menu's pages laid out on the 1280×720 reference canvas: everything visible stays on screen,
-/// no two buttons or labels overlap, and every label's text fits its box at a generous estimate of
-/// glyph widths. A 1920×1080 window scales the same layout by 1.5, so this covers both sizes.
+/// no two buttons or labels overlap, no icon or picture covers a label's text, and every label's
+/// text fits its box at a generous estimate of glyph widths. A 1920×1080 window scales the same layout by 1.5, so this covers both sizes.
 /// </summary>
 public sealed class LayoutTests : FrontEndTest
 {
@@ -61,11 +61,30 @@ public sealed class LayoutTests : FrontEndTest
             foreach (var button in buttons)
                 if (!label.transform.IsChildOf(button!.transform) && Overlap(Rect(label), Rect(button)))
                     problems.Add($"label '{label.text}' lies on button {Path(button)}");
+        var pictures = graphics.OfType<Image>().Where(i => i.texture is not null && !Covers(Rect(i), screen)).ToList();
+        foreach (var picture in pictures)
+            foreach (var label in labels)
+                if (Overlap(Rect(picture), TextExtent(label, Rect(label)))) problems.Add($"picture {Path(picture)} covers the text '{label.text}'");
 
         Assert.True(problems.Count == 0, page + ":\n" + string.Join("\n", problems));
     }
 
     private static Rect Rect(Component c) => c.gameObject.GetComponent<RectTransform>()!.GetCanvasRect();
+
+    private static bool Covers(Rect a, Rect b) => a.xMin <= b.xMin && a.yMin <= b.yMin && a.xMax >= b.xMax && a.yMax >= b.yMax;
+
+    /// <summary>Where a one-line label's text lies in its box by its alignment (the whole box for wrapped text).</summary>
+    private static Rect TextExtent(Text t, Rect box)
+    {
+        float w = EstimatedWidth(t.richText.plainText, t.fontSize, t.fontStyle == FontStyle.Bold);
+        if (w > box.width) return box;
+        float h = t.fontSize * t.lineSpacing;
+        float fx = t.alignment is TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft ? 0f
+            : t.alignment is TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight ? 1f : 0.5f;
+        float fy = t.alignment is TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight ? 1f
+            : t.alignment is TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight ? 0f : 0.5f;
+        return new Rect(box.x + (box.width - w) * fx, box.y + (box.height - h) * fy, w, h);
+    }
 
     private static bool Overlap(Rect a, Rect b) =>
         MathF.Min(a.xMax, b.xMax) - MathF.Max(a.xMin, b.xMin) > 0.5f && MathF.Min(a.yMax, b.yMax) - MathF.Max(a.yMin, b.yMin) > 0.5f;

@@ -19,8 +19,8 @@ internal sealed partial class FrontEndBuilder
         camera.fieldOfView = 50f;
         camera.nearClipPlane = 0.1f;
         camera.farClipPlane = 400f;
-        cam.transform.position = new Vector3(-1f, 2.4f, -13f);
-        cam.transform.LookAt(new Vector3(4f, 2.2f, 14f));
+        cam.transform.position = new Vector3(-2f, 3f, -15f);
+        cam.transform.LookAt(new Vector3(5f, 3.8f, 14f));
         cam.AddComponent<BackdropDrift>();
         cam.AddComponent<AudioListener>();
 
@@ -43,6 +43,7 @@ internal sealed partial class FrontEndBuilder
         BuildGround(set);
         BuildContainers(set);
         BuildOutpost(set);
+        BuildHelicopter(set);
         BuildSmoke(set);
     }
 
@@ -68,8 +69,6 @@ internal sealed partial class FrontEndBuilder
             mainTextureScale = new Vector2(8f, 8f),
         };
         Prop(set, "Yard", ProceduralMeshes.Plane(70f, 50f, 4, 4), concrete, new Vector3(0f, 0.02f, 14f));
-        var stripes = new Material(Color.white) { name = "Warning Paint", mainTexture = ProceduralTextures.Stripes(64, MenuWidgets.Accent, new Color(0.12f, 0.12f, 0.12f)), mainTextureScale = new Vector2(20f, 1f) };
-        Prop(set, "Yard Edge", ProceduralMeshes.Box(new Vector3(70f, 0.12f, 0.5f)), stripes, new Vector3(0f, 0.06f, -5f));
     }
 
     private static void BuildContainers(Transform set)
@@ -123,15 +122,15 @@ internal sealed partial class FrontEndBuilder
         {
             for (int i = 0; i < 7 - row; i++)
             {
-                var b = Prop(set, "Sandbag", bag, sand, new Vector3(4.2f + i * 1.02f + row * 0.5f, 0.26f + row * 0.48f, 1.2f));
+                var b = Prop(set, "Sandbag", bag, sand, new Vector3(6.5f + i * 1.02f + row * 0.5f, 0.26f + row * 0.48f, -5.5f));
                 b.transform.rotation = Quaternion.Euler(0f, 0f, 90f);
             }
         }
         var barrel = ProceduralMeshes.Cylinder(0.42f, 1.25f, 12);
         var stripes = new Material(Color.white) { name = "Barrel Stripes", mainTexture = ProceduralTextures.Stripes(64, MenuWidgets.Accent, new Color(0.15f, 0.15f, 0.15f)) };
-        Prop(set, "Barrel", barrel, stripes, new Vector3(-4.5f, 0.63f, 3f));
-        Prop(set, "Barrel", barrel, rust, new Vector3(-3.6f, 0.63f, 3.5f));
-        Prop(set, "Barrel", barrel, steel, new Vector3(-4.1f, 0.63f, 4.3f));
+        Prop(set, "Barrel", barrel, stripes, new Vector3(1.2f, 0.63f, -4f));
+        Prop(set, "Barrel", barrel, rust, new Vector3(2.1f, 0.63f, -3.4f));
+        Prop(set, "Barrel", barrel, steel, new Vector3(1.5f, 0.63f, -2.6f));
         var tent = Prop(set, "Tent", ProceduralMeshes.Box(new Vector3(3.2f, 3.2f, 5f)), olive, new Vector3(-9f, 0f, 8f));
         tent.transform.rotation = Quaternion.Euler(0f, 20f, 45f);
 
@@ -139,7 +138,7 @@ internal sealed partial class FrontEndBuilder
         var tan = new Material(new Color(0.72f, 0.62f, 0.44f)) { name = "Jeep Paint" };
         var tyre = new Material(new Color(0.08f, 0.08f, 0.08f)) { name = "Tyre" };
         var jeep = new GameObject("Jeep", set);
-        jeep.transform.position = new Vector3(6.5f, 0f, 9f);
+        jeep.transform.position = new Vector3(4f, 0f, 3f);
         jeep.transform.rotation = Quaternion.Euler(0f, -35f, 0f);
         Part(jeep.transform, "Body", ProceduralMeshes.Box(new Vector3(1.8f, 0.8f, 3.8f)), tan, new Vector3(0f, 0.9f, 0f));
         Part(jeep.transform, "Bonnet", ProceduralMeshes.Box(new Vector3(1.7f, 0.3f, 1.4f)), tan, new Vector3(0f, 1.4f, 1.1f));
@@ -147,6 +146,42 @@ internal sealed partial class FrontEndBuilder
         var wheel = ProceduralMeshes.Cylinder(0.42f, 0.3f, 10);
         foreach (var (wx, wz) in new[] { (-0.95f, 1.2f), (0.95f, 1.2f), (-0.95f, -1.2f), (0.95f, -1.2f) })
             Part(jeep.transform, "Wheel", wheel, tyre, new Vector3(wx, 0.42f, wz)).transform.localRotation = Quaternion.Euler(0f, 0f, 90f);
+    }
+
+    /// <summary>An olive helicopter on its pad beyond the tower, rotor turning over slowly.</summary>
+    private static void BuildHelicopter(Transform set)
+    {
+        var olive = new Material(new Color(0.3f, 0.34f, 0.2f)) { name = "Helicopter Paint" };
+        var dark = new Material(new Color(0.1f, 0.11f, 0.1f)) { name = "Rotor" };
+        var glass = new Material(new Color(0.25f, 0.35f, 0.4f)) { name = "Canopy" };
+        var pad = new Material(new Color(0.3f, 0.3f, 0.3f)) { name = "Pad" };
+        var paint = new Material(new Color(0.92f, 0.92f, 0.88f)) { name = "Pad Marking" };
+        Prop(set, "Helipad", ProceduralMeshes.Cylinder(5f, 0.1f, 16), pad, new Vector3(19f, 0.05f, 22f));
+        Prop(set, "Helipad H", ProceduralMeshes.Box(new Vector3(0.5f, 0.02f, 3f)), paint, new Vector3(18f, 0.11f, 22f));
+        Prop(set, "Helipad H", ProceduralMeshes.Box(new Vector3(0.5f, 0.02f, 3f)), paint, new Vector3(20f, 0.11f, 22f));
+        Prop(set, "Helipad H", ProceduralMeshes.Box(new Vector3(2f, 0.02f, 0.5f)), paint, new Vector3(19f, 0.11f, 22f));
+
+        var heli = new GameObject("Helicopter", set);
+        heli.transform.position = new Vector3(19f, 0f, 22f);
+        heli.transform.rotation = Quaternion.Euler(0f, -60f, 0f);
+        Part(heli.transform, "Cabin", ProceduralMeshes.Capsule(1.2f, 4.6f, 10, 8), olive, new Vector3(0f, 1.7f, 0f)).transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
+        Part(heli.transform, "Canopy", ProceduralMeshes.Sphere(0.95f, 10, 6), glass, new Vector3(0f, 1.85f, 1.6f));
+        Part(heli.transform, "Tail Boom", ProceduralMeshes.Box(new Vector3(0.35f, 0.4f, 4.6f)), olive, new Vector3(0f, 2.1f, -4.2f));
+        Part(heli.transform, "Tail Fin", ProceduralMeshes.Box(new Vector3(0.12f, 1.4f, 0.8f)), olive, new Vector3(0f, 2.7f, -6.3f));
+        Part(heli.transform, "Mast", ProceduralMeshes.Cylinder(0.15f, 0.6f, 8), dark, new Vector3(0f, 3.1f, 0f));
+        foreach (float side in new[] { -0.9f, 0.9f })
+            Part(heli.transform, "Skid", ProceduralMeshes.Box(new Vector3(0.12f, 0.12f, 4f)), dark, new Vector3(side, 0.1f, 0.2f));
+        var rotor = new GameObject("Rotor", heli.transform);
+        rotor.transform.localPosition = new Vector3(0f, 3.42f, 0f);
+        rotor.AddComponent<Turntable>().degreesPerSecond = 40f;
+        var blade = ProceduralMeshes.Box(new Vector3(0.35f, 0.05f, 11f));
+        for (int i = 0; i < 2; i++)
+        {
+            var b = new GameObject("Blade", rotor.transform);
+            b.transform.localRotation = Quaternion.Euler(0f, i * 90f, 0f);
+            b.AddComponent<MeshFilter>().sharedMesh = blade;
+            b.AddComponent<MeshRenderer>().sharedMaterial = dark;
+        }
     }
 
     private static void BuildSmoke(Transform set)

@@ -82,7 +82,8 @@ internal sealed partial class FrontEndBuilder
     {
         var page = Page("LevelsPanel_Industrial");
         var title = TopBar(page, "");
-        var pageLabel = Label("Page", page, "", 20, Top, new Vector2(0f, -100f), new Vector2(600f, 30f), TextAnchor.MiddleCenter, Muted, bold: true);
+        Plate("Board", page, Centre, new Vector2(0f, -20f), new Vector2(1000f, 470f), PlateColor).raycastTarget = false;
+        var pageLabel = Label("Page", page, "", 20, Top, new Vector2(0f, -158f), new Vector2(600f, 30f), TextAnchor.MiddleCenter, Accent, bold: true);
         var caption = page.gameObject.AddComponent<LevelPageCaption>();
         caption.titleLabel = title;
         caption.pageLabel = pageLabel;
@@ -90,7 +91,7 @@ internal sealed partial class FrontEndBuilder
         caption.pageCount = (campaign.levelsPerEnvironment + LevelsPerPage - 1) / LevelsPerPage;
         caption.Describe(campaign.environments);
 
-        var grid = UiFactory.CreateElement("AllLevelsParent", page, Centre, new Vector2(0f, -30f), new Vector2(900f, 340f)).transform;
+        var grid = UiFactory.CreateElement("AllLevelsParent", page, Centre, new Vector2(0f, -40f), new Vector2(900f, 340f)).transform;
         var size = new Vector2(150f, 140f);
         float gap = (900f - 5f * size.X) / 4f;
         for (int k = 0; k < LevelsPerPage; k++)
@@ -100,10 +101,11 @@ internal sealed partial class FrontEndBuilder
             var b = Button("Level " + (k + 1), grid, (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), TopLeft, at, size, Olive, 56);
             int number = k + 1;
             b.onClick.AddListener(() => menu.selectedLevel(number));
-            // Child 1: the lock, a dark cover with a padlock, shown on levels not yet reached.
-            var lockCover = UiFactory.CreatePanel("Lock", b.transform, new Color(0.02f, 0.02f, 0.02f, 0.72f));
+            // Child 1: the lock, shown on levels not yet reached: a dark cover over the number and a
+            // padlock in the corner, clear of the number (the painter fades a locked button's children).
+            var lockCover = UiFactory.CreatePanel("Lock", b.transform, new Color(0.03f, 0.035f, 0.03f, 0.7f));
             lockCover.raycastTarget = false;
-            Picture("Padlock", lockCover.transform, padlock, Centre, Vector2.Zero, new Vector2(52f, 52f), new Color(0.85f, 0.85f, 0.82f));
+            Picture("Padlock", lockCover.transform, padlock, TopRight, new Vector2(-8f, -8f), new Vector2(30f, 30f), Color.white);
         }
         menu.AllLevelsParent = grid.gameObject;
         menu.PrevPageBtn = Dispatch(Button("16", page, "<", Left, new Vector2(40f, -30f), new Vector2(84f, 120f), PlateColor, 60)).gameObject;
