@@ -156,13 +156,13 @@ internal sealed partial class FrontEndBuilder
         var glass = new Material(new Color(0.25f, 0.35f, 0.4f)) { name = "Canopy" };
         var pad = new Material(new Color(0.3f, 0.3f, 0.3f)) { name = "Pad" };
         var paint = new Material(new Color(0.92f, 0.92f, 0.88f)) { name = "Pad Marking" };
-        Prop(set, "Helipad", ProceduralMeshes.Cylinder(5f, 0.1f, 16), pad, new Vector3(19f, 0.05f, 22f));
-        Prop(set, "Helipad H", ProceduralMeshes.Box(new Vector3(0.5f, 0.02f, 3f)), paint, new Vector3(18f, 0.11f, 22f));
-        Prop(set, "Helipad H", ProceduralMeshes.Box(new Vector3(0.5f, 0.02f, 3f)), paint, new Vector3(20f, 0.11f, 22f));
-        Prop(set, "Helipad H", ProceduralMeshes.Box(new Vector3(2f, 0.02f, 0.5f)), paint, new Vector3(19f, 0.11f, 22f));
+        Prop(set, "Helipad", ProceduralMeshes.Cylinder(5f, 0.1f, 16), pad, new Vector3(34f, 0.05f, 26f));
+        Prop(set, "Helipad H", ProceduralMeshes.Box(new Vector3(0.5f, 0.02f, 3f)), paint, new Vector3(33f, 0.11f, 26f));
+        Prop(set, "Helipad H", ProceduralMeshes.Box(new Vector3(0.5f, 0.02f, 3f)), paint, new Vector3(35f, 0.11f, 26f));
+        Prop(set, "Helipad H", ProceduralMeshes.Box(new Vector3(2f, 0.02f, 0.5f)), paint, new Vector3(34f, 0.11f, 26f));
 
         var heli = new GameObject("Helicopter", set);
-        heli.transform.position = new Vector3(19f, 0f, 22f);
+        heli.transform.position = new Vector3(34f, 0f, 26f);
         heli.transform.rotation = Quaternion.Euler(0f, -60f, 0f);
         Part(heli.transform, "Cabin", ProceduralMeshes.Capsule(1.2f, 4.6f, 10, 8), olive, new Vector3(0f, 1.7f, 0f)).transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
         Part(heli.transform, "Canopy", ProceduralMeshes.Sphere(0.95f, 10, 6), glass, new Vector3(0f, 1.85f, 1.6f));

@@ -82,7 +82,7 @@ internal sealed partial class FrontEndBuilder
     {
         var page = Page("LevelsPanel_Industrial");
         var title = TopBar(page, "");
-        Plate("Board", page, Centre, new Vector2(0f, -20f), new Vector2(1000f, 470f), PlateColor).raycastTarget = false;
+        Plate("Board", page, Centre, new Vector2(0f, -20f), new Vector2(1000f, 470f), PlateLightColor).raycastTarget = false;
         var pageLabel = Label("Page", page, "", 20, Top, new Vector2(0f, -158f), new Vector2(600f, 30f), TextAnchor.MiddleCenter, Accent, bold: true);
         var caption = page.gameObject.AddComponent<LevelPageCaption>();
         caption.titleLabel = title;
