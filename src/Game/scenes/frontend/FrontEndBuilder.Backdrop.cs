@@ -7,8 +7,8 @@ namespace Ridgefire.Game.Scenes.Frontend;
 /// <summary>The front end's 3D set: an outpost on the edge of the industrial yard in hazy daylight, and the shop's showcase.</summary>
 internal sealed partial class FrontEndBuilder
 {
-    /// <summary>How far in front of the camera the showcase weapon turns, and how long it is drawn.</summary>
-    private const float ShowcaseDistance = 1.6f, ShowcaseLength = 1.2f;
+    /// <summary>How far in front of the camera the showcase weapon turns, and the longest and tallest it is drawn.</summary>
+    private const float ShowcaseDistance = 1.6f, ShowcaseLength = 1.2f, ShowcaseHeight = 0.5f;
 
     private Camera camera = null!;
 
@@ -204,8 +204,9 @@ internal sealed partial class FrontEndBuilder
     /// <summary>
     /// The shop's showcase, in front of the camera (so the camera's sway does not move it off the
     /// card): a display board, and <see cref="MainMenuManager.AllWeaponsParent"/> with one turning
-    /// stand per weapon in shop order, each model centred and scaled to the same length so every
-    /// weapon fills the card alike. Returns the showcase's root, which is shown with the shop.
+    /// stand per weapon in shop order, each model centred and scaled to the same length (a short,
+    /// tall one to the same height) so every weapon fills the card alike. Returns the showcase's
+    /// root, which is shown with the shop.
     /// </summary>
     private GameObject BuildShowcase(IReadOnlyList<WeaponInfo> weapons)
     {
@@ -227,7 +228,7 @@ internal sealed partial class FrontEndBuilder
             stand.AddComponent<Turntable>().degreesPerSecond = 32f;
             var model = Object.Instantiate(WeaponModels.CreateTemplate(w.id), stand.transform);
             var b = WeaponModels.Mesh(w.id).bounds;
-            float scale = ShowcaseLength / MathF.Max(b.size.X, MathF.Max(b.size.Y, b.size.Z));
+            float scale = MathF.Min(ShowcaseLength / MathF.Max(b.size.X, b.size.Z), ShowcaseHeight / b.size.Y);
             model.transform.localScale = new Vector3(scale, scale, scale);
             model.transform.localPosition = -b.center * scale;
         }
