@@ -113,11 +113,19 @@ public sealed class UiPainter : IDesktopModule
             return;
         }
         var tex = textures!.Get(img.texture, Time.frameCount);
-        // The part of the texture the fill leaves; engine textures keep row 0 at the bottom, raylib's at the top.
+        DrawTexturePro(tex, SourceRect(rect, filled, tex.Width, tex.Height), dst, Vector2.Zero, 0f, ToRl(color));
+    }
+
+    /// <summary>
+    /// The texels under the part of <paramref name="rect"/> that the fill leaves. Engine textures
+    /// are uploaded with row 0 (their bottom) as raylib's top row, so the region is read flipped:
+    /// raylib takes a negative height as "this region, upside down".
+    /// </summary>
+    internal static RlRect SourceRect(Rect rect, Rect filled, int width, int height)
+    {
         float u0 = (filled.x - rect.x) / rect.width, u1 = (filled.xMax - rect.x) / rect.width;
-        float v0 = (rect.yMax - filled.yMax) / rect.height, v1 = (rect.yMax - filled.y) / rect.height;
-        var src = new RlRect(u0 * tex.Width, (1f - v0) * tex.Height, (u1 - u0) * tex.Width, -(v1 - v0) * tex.Height);
-        DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, ToRl(color));
+        float vBottom = (filled.y - rect.y) / rect.height, vTop = (filled.yMax - rect.y) / rect.height;
+        return new RlRect(u0 * width, vBottom * height, (u1 - u0) * width, -(vTop - vBottom) * height);
     }
 
     private void DrawText(Text text, Rect rect, Color color)

@@ -44,6 +44,8 @@ public sealed partial class EngineRuntime
         Application.ResetState();
         TouchControls.ResetState();
         AudioListener.ResetState();
+        QualitySettings.globalTextureMipmapLimit = 0;
+        SystemInfo.memorySizeOverride = null;
         return current;
     }
 
