@@ -1,7 +1,7 @@
 namespace Ridgefire.Game.Exploration;
 
 /// <summary>
-/// Draws the shared occupancy grid as a flat map beside the world: a brick for every cell that
+/// Draws the shared occupancy grid as a flat map beside the world: a square outline, a brick for every cell that
 /// became a wall (at most ten per tick, oldest first) and a pin for every registered explorer.
 /// Cell (0, 0) lies at the drawer's position; the map is <see cref="maxMapSize"/> metres wide.
 /// </summary>
@@ -29,6 +29,9 @@ public sealed class dataDrawer : MonoBehaviour
 
     public dataCollector? dC;
 
+    /// <summary>The map's square outline.</summary>
+    public LineRenderer? lr;
+
     public GameObject? wallspinscontainer;
 
     public GameObject? dronepinscontainer;
@@ -49,6 +52,19 @@ public sealed class dataDrawer : MonoBehaviour
         dC = GetComponent<dataCollector>();
         wallspinscontainer = transform.Find("wallspinscontainer")?.gameObject;
         dronepinscontainer = transform.Find("dronepinscontainer")?.gameObject;
+
+        lr = gameObject.AddComponent<LineRenderer>();
+        lr.positionCount = 5;
+        var p0 = transform.position;
+        var p1 = p0 + new Vector3(maxMapSize, 0f, 0f);
+        var p2 = p1 + new Vector3(0f, 0f, maxMapSize);
+        var p3 = p2 - new Vector3(maxMapSize, 0f, 0f);
+        lr.SetPosition(0, p0);
+        lr.SetPosition(1, p1);
+        lr.SetPosition(2, p2);
+        lr.SetPosition(3, p3);
+        lr.SetPosition(4, p3 - new Vector3(0f, 0f, maxMapSize));
+
         for (int i = 0; i < dronesPins.Length; i++)
             dronesPins[i] = Instantiate(dronePin!, Vector3.Zero, Flat, dronepinscontainer!.transform);
     }

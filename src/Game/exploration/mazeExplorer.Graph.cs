@@ -37,6 +37,9 @@ public sealed partial class mazeExplorer
         /// <summary>Node marker template; absent when nothing is shown.</summary>
         public GameObject? nodeObj;
 
+        /// <summary>Marker material of inactive nodes.</summary>
+        public Material? deadNodeMaterial;
+
         public List<Node>[,] sectors;
 
         /// <summary>World position of grid cell (0, 0), the low-x, low-z corner of the mapped square.</summary>
@@ -60,12 +63,13 @@ public sealed partial class mazeExplorer
         private readonly List<Node> createdScratch = new();
         private readonly List<LinkedListNode<Node>> snapshot = new();
 
-        public Graph(Vector3 rootPosition, dataCollector.Data data, GameObject? nodeObj, bool doNotSpawnAnything)
+        public Graph(Vector3 rootPosition, dataCollector.Data data, GameObject? nodeObj, Material? deadNodeMaterial, bool doNotSpawnAnything)
         {
             this.nodeObj = nodeObj;
+            this.deadNodeMaterial = deadNodeMaterial;
             this.doNotSpawnAnything = doNotSpawnAnything;
             this.data = data;
-            root = new Node(rootPosition, nodeObj, this, null, doNotSpawnAnything);
+            root = new Node(rootPosition, nodeObj, deadNodeMaterial, this, null, doNotSpawnAnything);
             activeNodes = new LinkedList<Node>();
             activeNodes.AddFirst(root);
             allNodes = [root];
@@ -246,7 +250,7 @@ public sealed partial class mazeExplorer
                     case 1:
                         continue;
                 }
-                var planted = new Node(v, nodeObj, this, node, doNotSpawnAnything);
+                var planted = new Node(v, nodeObj, deadNodeMaterial, this, node, doNotSpawnAnything);
                 assignNodeToSector(planted);
                 node.createConnections();
                 created.Add(planted);

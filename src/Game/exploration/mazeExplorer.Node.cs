@@ -30,6 +30,12 @@ public sealed partial class mazeExplorer
         /// <summary>The node's marker, a copy of the graph's node template.</summary>
         public GameObject? phisicalObject;
 
+        /// <summary>What the marker shows once the node is inactive.</summary>
+        public Material? deadNodeMaterial;
+
+        /// <summary>On the marker: a star of spokes to the connected nodes.</summary>
+        public LineRenderer? lr;
+
         /// <summary>The node may still be expanded; once cleared it stays cleared.</summary>
         public bool active;
 
@@ -44,15 +50,24 @@ public sealed partial class mazeExplorer
         public Node? predecessor;
 
         /// <param name="father">The node that planted this one; not kept.</param>
-        public Node(Vector3 pos, GameObject? g, Graph graph, Node? father, bool doNotSpawnAnything)
+        /// <summary>Points of the spoke line: the even ones stay at the center, the odd ones reach out.</summary>
+        public const int LinePoints = 16;
+
+        public Node(Vector3 pos, GameObject? g, Material? deadNodeMaterial, Graph graph, Node? father, bool doNotSpawnAnything)
         {
             active = true;
             ID = ++nodesID;
             center = pos;
             this.graph = graph;
+            this.deadNodeMaterial = deadNodeMaterial;
             this.doNotSpawnAnything = doNotSpawnAnything;
-            if (!doNotSpawnAnything && g is not null)
-                phisicalObject = Object.Instantiate(g, pos, Quaternion.Identity);
+            if (doNotSpawnAnything || g is null) return;
+            phisicalObject = Object.Instantiate(g, pos, Quaternion.Identity);
+            lr = phisicalObject.AddComponent<LineRenderer>();
+            lr.positionCount = LinePoints;
+            lr.startWidth = 0.35f;
+            lr.endWidth = 0f;
+            for (int i = 0; i < LinePoints; i++) lr.SetPosition(i, center);
         }
 
         public int getID() => ID;
@@ -70,7 +85,13 @@ public sealed partial class mazeExplorer
         /// <summary>True while the node has fewer than nine connections.</summary>
         public bool acceptMoreSons() => nrOfSons < maxNrOfSons + 1;
 
-        public void deactivateNode() => active = false;
+        /// <summary>Retires the node for good; its marker turns to the dead-node material.</summary>
+        public void deactivateNode()
+        {
+            active = false;
+            if (phisicalObject is not null && phisicalObject.GetComponentInChildren<MeshRenderer>() is { } body)
+                body.sharedMaterial = deadNodeMaterial;
+        }
 
         /// <summary>
         /// Connects this node with every connectable node of its neighbourhood. The limit is
@@ -90,9 +111,14 @@ public sealed partial class mazeExplorer
             }
         }
 
-        /// <summary>Records a connection to <paramref name="n"/> on this node only.</summary>
+        /// <summary>
+        /// Records a connection to <paramref name="n"/> on this node only, and draws it as the next
+        /// spoke while spokes are left (eight of them).
+        /// </summary>
         public void reJoinWith(Node n)
         {
+            int point = 2 * nrOfSons + 1;
+            if (lr is not null && point < LinePoints) lr.SetPosition(point, n.center);
             joinedNodes.Add(n);
             nrOfSons++;
         }

@@ -34,6 +34,10 @@ public sealed class DataDrawerTests : GameTest
         var start = new Vector3(5f, 2f, 5f);
         host.Step();
         Assert.Equal(10, pins.childCount);
+        var outline = drawer.lr!;
+        Assert.Equal(5, outline.positionCount);
+        Assert.Equal(new Vector3(500f, 0f, 150f), outline.GetPosition(2));
+        Assert.Equal(outline.GetPosition(0), outline.GetPosition(4));
         Assert.All(Enumerable.Range(0, 10), i => Assert.True(Quaternion.Angle(Quaternion.Euler(90f, 0f, 0f), pins.GetChild(i).rotation) < 0.01f));
 
         collector.initialize(start);

@@ -31,6 +31,42 @@ public sealed class GraphGrowthTests : GameTest
         Assert.False(g.stoppedGrowing);
     }
 
+    [Fact]
+    public void Markers_draw_a_spoke_per_connection_and_turn_dead_with_their_node()
+    {
+        var data = NewGrid();
+        Paint(data, -20f, -20f, 20f, 20f, 0);
+        var marker = GameObject.CreateTemplate("node");
+        marker.AddComponent<MeshFilter>();
+        var alive = new Material(Color.green);
+        marker.AddComponent<MeshRenderer>().sharedMaterial = alive;
+        var dead = new Material(Color.gray);
+        var g = new mazeExplorer.Graph(Zero, data, marker, dead, doNotSpawnAnything: false);
+        var root = g.root;
+        var spokes = root.lr!;
+        Assert.Equal(16, spokes.positionCount);
+        Assert.Equal(0.35f, spokes.startWidth);
+        Assert.Equal(0f, spokes.endWidth);
+
+        g.expandGraph();
+
+        Assert.Equal(7, g.allNodes.Count(n => n.phisicalObject is not null));
+        Assert.Equal(Zero, root.phisicalObject!.transform.position);
+        var joined = root.getJoinedNodes();
+        for (int k = 0; k < 8; k++)
+        {
+            Assert.Equal(Zero, spokes.GetPosition(2 * k));
+            Assert.Equal(k < joined.Count ? joined[k].center : Zero, spokes.GetPosition(2 * k + 1));
+        }
+        Assert.Same(dead, root.phisicalObject.GetComponent<MeshRenderer>()!.sharedMaterial);
+        Assert.All(g.activeNodes, n => Assert.Same(alive, n.phisicalObject!.GetComponent<MeshRenderer>()!.sharedMaterial));
+
+        // Connections past the eighth still count but have no spoke left.
+        for (int k = 0; k < 4; k++) root.reJoinWith(Place(g, new Vector3(-15f, 0f, k * 3f)));
+        Assert.Equal(10, root.nrOfSons);
+        Assert.Empty(log.Errors);
+    }
+
     [Theory]
     [InlineData(5f, true)]
     [InlineData(4.99f, false)]
@@ -213,8 +249,8 @@ public sealed class GraphGrowthTests : GameTest
     public void Nodes_are_equal_by_position()
     {
         var g = NewGraph(NewGrid());
-        var a = new mazeExplorer.Node(Zero + Vector3.One, null, g, null, true);
-        var b = new mazeExplorer.Node(Zero + Vector3.One, null, g, g.root, true);
+        var a = new mazeExplorer.Node(Zero + Vector3.One, null, null, g, null, true);
+        var b = new mazeExplorer.Node(Zero + Vector3.One, null, null, g, g.root, true);
         Assert.NotEqual(a.ID, b.ID);
         Assert.Equal(a, b);
         Assert.Equal(a.GetHashCode(), b.GetHashCode());

@@ -138,7 +138,7 @@ public sealed class GraphSearchTests : GameTest
         for (int k = 1; k < count; k++)
         {
             // Positions beyond the grid are fine here: the search uses only connections.
-            var next = new mazeExplorer.Node(Zero + new Vector3(k * 0.5f, 0f, 0f), null, g, last, true);
+            var next = new mazeExplorer.Node(Zero + new Vector3(k * 0.5f, 0f, 0f), null, null, g, last, true);
             g.allNodes.Add(next);
             Join(last, next);
             last = next;

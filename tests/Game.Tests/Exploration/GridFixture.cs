@@ -23,12 +23,12 @@ internal static class GridFixture
 
     /// <summary>A graph rooted at the zero point plus <paramref name="offset"/>, drawing nothing.</summary>
     public static mazeExplorer.Graph NewGraph(Data data, Vector3 offset = default)
-        => new(Zero + offset, data, null, doNotSpawnAnything: true);
+        => new(Zero + offset, data, null, null, doNotSpawnAnything: true);
 
     /// <summary>A node placed into the graph's sectors, as a growth step would place it (not into the node lists).</summary>
     public static mazeExplorer.Node Place(mazeExplorer.Graph g, Vector3 offset)
     {
-        var n = new mazeExplorer.Node(Zero + offset, null, g, null, doNotSpawnAnything: true);
+        var n = new mazeExplorer.Node(Zero + offset, null, null, g, null, doNotSpawnAnything: true);
         g.assignNodeToSector(n);
         return n;
     }
