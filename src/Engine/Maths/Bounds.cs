@@ -41,6 +41,12 @@ public struct Bounds(Vector3 center, Vector3 size) : IEquatable<Bounds>
         Encapsulate(b.max);
     }
 
+    /// <summary>Grows every side by half of <paramref name="amount"/>.</summary>
+    public void Expand(float amount) => extents += new Vector3(amount * 0.5f);
+
+    /// <summary>The point of the box nearest to <paramref name="p"/> (p itself when inside).</summary>
+    public readonly Vector3 ClosestPoint(Vector3 p) => Vector3.Clamp(p, min, max);
+
     public readonly bool Contains(Vector3 p)
     {
         var lo = min;

@@ -1,5 +1,5 @@
 using System.Collections;
-using Ridgefire.Engine.Tests.Support;
+using Ridgefire.TestSupport;
 
 namespace Ridgefire.Engine.Tests.Core;
 

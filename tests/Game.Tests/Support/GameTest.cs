@@ -1,38 +1,6 @@
+using Ridgefire.TestSupport;
+
 namespace Ridgefire.Game.Tests.Support;
 
-/// <summary>
-/// Base of game tests: a fresh runtime, a quiet console, a captured log, private data and desktop
-/// folders, and a headless host stepping 1/60 s frames.
-/// </summary>
-public abstract class GameTest : IDisposable
-{
-    protected readonly HeadlessHost host = new(1f / 60f, turbo: true);
-    protected readonly LogCapture log;
-    protected readonly string tempDir;
-
-    protected GameTest()
-    {
-        Debug.consoleEnabled = false;
-        EngineRuntime.Reset();
-        tempDir = Directory.CreateTempSubdirectory("ridgefire-game-test-").FullName;
-        UserFolders.DataFolder = Path.Combine(tempDir, "data");
-        UserFolders.DesktopFolder = Path.Combine(tempDir, "desktop");
-        log = Debug.Capture();
-    }
-
-    /// <summary>Builds objects with Awake deferred until <paramref name="build"/> returns, as a scene load does.</summary>
-    protected static void Build(Action build)
-    {
-        using (EngineRuntime.Current.BeginBuild()) build();
-    }
-
-    public virtual void Dispose()
-    {
-        log.Dispose();
-        EngineRuntime.Reset();
-        UserFolders.DataFolder = null!;
-        UserFolders.DesktopFolder = null!;
-        try { Directory.Delete(tempDir, recursive: true); } catch (IOException) { }
-        GC.SuppressFinalize(this);
-    }
-}
+/// <summary>Base of game tests: everything <see cref="EngineTest"/> gives (fresh runtime, captured log, private folders, a headless host).</summary>
+public abstract class GameTest : EngineTest { }

@@ -1,7 +1,7 @@
-namespace Ridgefire.Engine.Tests.Support;
+namespace Ridgefire.TestSupport;
 
 /// <summary>
-/// Base of engine tests: a fresh runtime, a quiet console, a captured log, a private data folder,
+/// Base of tests that drive the engine: a fresh runtime, a quiet console, a captured log, a private data folder,
 /// and a headless host stepping 1/60 s frames.
 /// </summary>
 public abstract class EngineTest : IDisposable

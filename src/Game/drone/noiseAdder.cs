@@ -1,0 +1,103 @@
+namespace Ridgefire.Game.Drone;
+
+/// <summary>
+/// Adaptive noise for one scalar reading: the amplitude grows with the square of the reading's
+/// deviation from the mean of its last 50 values, so steady readings are almost exact and
+/// fast-changing ones are noisy (at most ±0.1).
+/// </summary>
+public sealed class noiseAdder
+{
+    public const int maxNr = 50;
+
+    /// <summary>The squared deviation used by the last read (clamped to 2); 1 before the first read.</summary>
+    public float sigma = 1f;
+
+    // The newest 50 values as a ring (the slot at head is the oldest once full), with their sum
+    // kept alongside so that a read costs the same whatever the window: this is read twenty-odd
+    // times per drone and physics step. Non-finite values are counted apart so that they spoil the
+    // mean exactly while they are in the window, as a plain sum would.
+    private readonly float[] lastValues = new float[maxNr];
+    private int head;
+    private double finiteSum;
+    private int nanCount, positiveInfinities, negativeInfinities;
+
+    /// <summary>Values accepted so far, capped at 50.</summary>
+    public int filled { get; private set; }
+
+    /// <summary>val plus noise; val also joins the window.</summary>
+    public float getNoise(float val)
+    {
+        if (filled >= maxNr) Remove(lastValues[head]);
+        else filled++;
+        lastValues[head] = val;
+        Add(val);
+        head++;
+        if (head == maxNr)
+        {
+            head = 0;
+            Resum();
+        }
+
+        float d = val - mean;
+        float s = d * d;
+        if (s > 2f) s = 2f;
+        sigma = s;
+        float g = gaussianFloatBetween1_1();
+        return val + s * g * 0.1f;
+    }
+
+    private float mean
+    {
+        get
+        {
+            if (nanCount > 0 || (positiveInfinities > 0 && negativeInfinities > 0)) return float.NaN;
+            if (positiveInfinities > 0) return float.PositiveInfinity;
+            if (negativeInfinities > 0) return float.NegativeInfinity;
+            return (float)(finiteSum / filled);
+        }
+    }
+
+    private void Add(float v)
+    {
+        if (float.IsNaN(v)) nanCount++;
+        else if (float.IsPositiveInfinity(v)) positiveInfinities++;
+        else if (float.IsNegativeInfinity(v)) negativeInfinities++;
+        else finiteSum += v;
+    }
+
+    private void Remove(float v)
+    {
+        if (float.IsNaN(v)) nanCount--;
+        else if (float.IsPositiveInfinity(v)) positiveInfinities--;
+        else if (float.IsNegativeInfinity(v)) negativeInfinities--;
+        else finiteSum -= v;
+    }
+
+    // Once per lap of the ring the running sum is taken afresh, so rounding cannot build up.
+    private void Resum()
+    {
+        double sum = 0;
+        for (int k = 0; k < filled; k++)
+            if (float.IsFinite(lastValues[k])) sum += lastValues[k];
+        finiteSum = sum;
+    }
+
+    /// <summary>A standard normal draw squeezed into −0.5…+0.5 (z/6); a draw beyond ±3, or NaN, gives 0.</summary>
+    public static float gaussianFloatBetween1_1() => squeeze(gaussianFloat());
+
+    internal static float squeeze(float z) => z >= -3f && z <= 3f ? (z + 3f) / 6f - 0.5f : 0f;
+
+    /// <summary>A standard normal draw by the polar method on the engine's random source (NaN when the pair lands on 0, 0).</summary>
+    public static float gaussianFloat()
+    {
+        float u, v, s;
+        do
+        {
+            u = 2f * Random.value - 1f;
+            v = 2f * Random.value - 1f;
+            s = v * v + u * u;
+        }
+        while (s >= 1f);
+        return u * MathF.Sqrt(-2f * MathF.Log(s) / s);
+    }
+}
