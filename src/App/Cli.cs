@@ -41,6 +41,7 @@ public static class Cli
         root.Add(headless);
         root.Add(scene);
         root.Add(frames);
+        root.Add(LabCommand.Build(globals));
         root.SetAction(r =>
         {
             globals.Apply(r);

@@ -32,6 +32,11 @@ public sealed class WaypointCircuit : Waypoint
     private int actualChildrenIndx = 2;
     private int minChildrenIndx;
 
+    private float[] sampleDistances = [];
+    private Vector3[] samplePositions = [];
+    private int sampleCount = -1;
+    private float sampledLength, sampledSubsteps;
+
     // The control points of the last evaluation.
     private int p0n, p1n, p2n, p3n;
     private float i;
@@ -108,14 +113,15 @@ public sealed class WaypointCircuit : Waypoint
         if (distances is null) return 0f;
         Length = distances[^1];
         if (Length <= 0f) return 0f;
+        int n = RouteSamples();
         float best = float.MaxValue, bestS = 0f;
-        for (float s = 0f; s < Length; s += Length / editorVisualisationSubsteps)
+        for (int k = 0; k < n; k++)
         {
-            float d = Vector3.Distance(GetRoutePosition(s + 1f), position);
+            float d = Vector3.Distance(samplePositions[k], position);
             if (d < best)
             {
                 best = d;
-                bestS = s;
+                bestS = sampleDistances[k];
             }
         }
         return bestS;
@@ -138,20 +144,21 @@ public sealed class WaypointCircuit : Waypoint
         Length = distances is { Length: > 0 } ? distances[^1] : 0f;
         if (Length > 0f)
         {
+            int n = RouteSamples();
             float best1 = float.MaxValue, best2 = float.MaxValue;
-            for (float s = 0f; s < Length; s += Length / editorVisualisationSubsteps)
+            for (int k = 0; k < n; k++)
             {
-                var p = GetRoutePosition(s + 1f);
+                var p = samplePositions[k];
                 float d1 = Vector3.Distance(p, pt1), d2 = Vector3.Distance(p, pt2);
                 if (d1 < best1)
                 {
                     best1 = d1;
-                    i1 = s;
+                    i1 = sampleDistances[k];
                 }
                 if (d2 < best2)
                 {
                     best2 = d2;
-                    i2 = s;
+                    i2 = sampleDistances[k];
                 }
             }
         }
@@ -160,6 +167,38 @@ public sealed class WaypointCircuit : Waypoint
         int count = Math.Max(0, nOfPoints + 2);
         for (int k = 0; k < count; k++) into[k] = GetRoutePosition((i1 + step * (k + 1)) % Length);
         return count;
+    }
+
+    /// <summary>
+    /// The samples the route searches compare against: route distances s = 0, s + step, … below
+    /// <see cref="Length"/> (step = Length / <see cref="editorVisualisationSubsteps"/>) and the
+    /// route positions one unit ahead of each. The route is fixed once cached, so the samples are
+    /// computed once and again only when the length or the sample count changes; the searches
+    /// run several times a second for every drone.
+    /// </summary>
+    private int RouteSamples()
+    {
+        if (sampleCount >= 0 && sampledLength == Length && sampledSubsteps == editorVisualisationSubsteps) return sampleCount;
+        int n = 0;
+        for (float s = 0f; s < Length;)
+        {
+            if (n == sampleDistances.Length)
+            {
+                Array.Resize(ref sampleDistances, Math.Max(16, n * 2));
+                Array.Resize(ref samplePositions, sampleDistances.Length);
+            }
+            sampleDistances[n] = s;
+            samplePositions[n] = GetRoutePosition(s + 1f);
+            n++;
+            // A sample count that makes no progress (zero, negative, or too fine for the numbers) stops at what it has.
+            float next = s + Length / editorVisualisationSubsteps;
+            if (!(next > s)) break;
+            s = next;
+        }
+        sampleCount = n;
+        sampledLength = Length;
+        sampledSubsteps = editorVisualisationSubsteps;
+        return n;
     }
 
     /// <summary>Adds a point at <paramref name="pt"/> as the circuit's newest child ("Waypoint 002", "Waypoint 003", …).</summary>

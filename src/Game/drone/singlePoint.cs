@@ -68,18 +68,20 @@ public sealed class singlePoint : Waypoint
         return view.position;
     }
 
-    /// <summary>One frame of key control: the held keys move or turn the point, or it drifts home.</summary>
-    internal void steer(singlePointKeys held)
+    // While it accepts commands: each movement key that is hit replaces the move, so Up Arrow
+    // with W rises straight up; with no movement the point drifts home.
+    private void Update()
     {
+        if (!acceptCommands) return;
         var v = Vector3.Zero;
-        if ((held & singlePointKeys.Up) != 0) v = transform.forward;
-        else if ((held & singlePointKeys.Down) != 0) v = -transform.forward;
-        if ((held & singlePointKeys.Right) != 0) v = transform.right;
-        else if ((held & singlePointKeys.Left) != 0) v = -transform.right;
-        if ((held & singlePointKeys.Rise) != 0) v = Vector3.up;
-        else if ((held & singlePointKeys.Sink) != 0) v = Vector3.down;
-        if ((held & singlePointKeys.TurnA) != 0) rotate(1);
-        else if ((held & singlePointKeys.TurnD) != 0) rotate(-1);
+        if (TouchControls.GetKey(KeyCode.UpArrow)) v = transform.forward;
+        else if (TouchControls.GetKey(KeyCode.DownArrow)) v = -transform.forward;
+        if (TouchControls.GetKey(KeyCode.RightArrow)) v = transform.right;
+        else if (TouchControls.GetKey(KeyCode.LeftArrow)) v = -transform.right;
+        if (TouchControls.GetKey(KeyCode.W)) v = Vector3.up;
+        else if (TouchControls.GetKey(KeyCode.S)) v = Vector3.down;
+        if (TouchControls.GetKey(KeyCode.A)) rotate(1);
+        else if (TouchControls.GetKey(KeyCode.D)) rotate(-1);
 
         if (v != Vector3.Zero) moveSinglePoint(v);
         else if (moveBackToHomeDuringIdle && home != null)

@@ -12,6 +12,7 @@ public static class GameBuild
         new DelegateScene("loading", static () => { }),
         new DelegateScene("front end", static () => { }),
         new DelegateScene("mission", static () => { }),
+        new DroneLabScene(),
     ];
 
     /// <summary>Installs the build list; call once after the engine runtime was reset.</summary>

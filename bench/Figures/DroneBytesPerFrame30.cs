@@ -1,0 +1,11 @@
+namespace Ridgefire.Bench.Figures;
+
+/// <summary>Managed bytes allocated per frame (one physics step) with 30 drones flying: sensor reads, control, tracking.</summary>
+internal sealed class DroneBytesPerFrame30 : IFigure
+{
+    public string Name => "drone_bytes_per_frame_30";
+
+    public string Description => "managed bytes allocated per frame, 30 drones on the oval; target 0";
+
+    public double Measure() => DroneFlight30.Fly().allocatedBytesPerFrame;
+}

@@ -1,0 +1,13 @@
+using Ridgefire.Game.Scenes;
+
+namespace Ridgefire.Bench.Figures;
+
+/// <summary>Simulated seconds per wall second with 30 drones flying the oval at once (the optimisation tools' load).</summary>
+internal sealed class DroneSimSpeed30 : IFigure
+{
+    public string Name => "drone_sim_speed_30";
+
+    public string Description => "simulated s per wall s, 30 drones on the oval for 60 s, headless turbo; target >= 200";
+
+    public double Measure() => DroneFlight30.Fly().simSecondsPerWallSecond;
+}

@@ -1,0 +1,84 @@
+using System.CommandLine;
+using System.Text.Json;
+using Ridgefire.Game.Drone;
+using Ridgefire.Game.Scenes;
+
+namespace Ridgefire.App;
+
+/// <summary>
+/// <c>ridgefire lab fly</c>: flies drones in the laboratory scene, headless in turbo mode, and
+/// prints the flight's figures as one JSON object on its last line. Status 1 when a drone crashed
+/// or an error was logged.
+/// </summary>
+public static class LabFlyCommand
+{
+    public static Command Build(GlobalOptions globals)
+    {
+        var route = new Option<string>("--route") { Description = "Follow the circuit, or hold the single point.", HelpName = "circuit|point", DefaultValueFactory = _ => "circuit" };
+        route.AcceptOnlyFromAmong("circuit", "point");
+        var circuit = new Option<string>("--circuit") { Description = $"The circuit to fly: {string.Join(", ", RouteTemplates.CircuitNames)}.", HelpName = "NAME", DefaultValueFactory = _ => RouteTemplates.CircuitNames[0] };
+        circuit.AcceptOnlyFromAmong(RouteTemplates.CircuitNames);
+        var seconds = new Option<double>("--seconds") { Description = "Simulated seconds to fly.", HelpName = "S", Required = true };
+        seconds.Validators.Add(r => Positive(r, "--seconds", "a number of seconds"));
+        var drones = new Option<int>("--drones") { Description = "Drones flying at once, each on its own copy of the route (default 1).", HelpName = "N", DefaultValueFactory = _ => 1 };
+        drones.Validators.Add(r => Positive(r, "--drones", "a number of drones"));
+        var settle = new Option<double?>("--settle") { Description = "Seconds left out of the means while the drones settle (default 10 for the point, 20 for a circuit).", HelpName = "S" };
+        settle.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && double.TryParse(r.Tokens[0].Value, System.Globalization.CultureInfo.InvariantCulture, out double v) && !(v >= 0))
+                r.AddError("--settle must be zero or a positive number of seconds.");
+        });
+        var window = new Option<bool>("--window") { Description = "Fly in the game window instead of headless." };
+
+        var fly = new Command("fly", "Fly drones along a circuit or on the single point and print the flight's figures.");
+        fly.Add(route);
+        fly.Add(circuit);
+        fly.Add(seconds);
+        fly.Add(drones);
+        fly.Add(settle);
+        fly.Add(window);
+        fly.SetAction(r =>
+        {
+            int seed = globals.Apply(r);
+            if (r.GetValue(window))
+            {
+                Console.Error.WriteLine("ridgefire: lab fly --window needs the game window, which is not built yet in this version; leave out --window to fly headless.");
+                return 1;
+            }
+            string routeKind = r.GetValue(route)!;
+            var settings = new DroneLabSettings { route = routeKind, circuit = r.GetValue(circuit)!, drones = r.GetValue(drones) };
+            double settleSeconds = r.GetValue(settle) ?? (routeKind == "point" ? 10 : 20);
+            int errorsBefore = Debug.errorCount;
+            var result = DroneLabFlight.Run(settings, r.GetValue(seconds), settleSeconds);
+            int errors = Debug.errorCount - errorsBefore;
+            Console.Out.WriteLine(JsonSerializer.Serialize(new
+            {
+                result.route,
+                circuit = result.route == "point" ? null : result.circuit,
+                result.seconds,
+                result.drones,
+                seed,
+                result.settleSeconds,
+                meanAltitudeError = Round(result.meanAltitudeError),
+                meanRouteDeviation = Round(result.meanRouteDeviation),
+                maxTiltDeg = Round(result.maxTiltDeg),
+                result.crashed,
+                simSecondsPerWallSecond = Math.Round(result.simSecondsPerWallSecond, 1),
+                result.frames,
+                allocatedBytesPerFrame = Math.Round(result.allocatedBytesPerFrame, 1),
+                errors,
+            }));
+            return result.crashed || errors > 0 ? 1 : 0;
+        });
+        return fly;
+    }
+
+    // NaN (no sample after the settling time) is written as null, which JSON can carry.
+    private static double? Round(double v) => double.IsFinite(v) ? Math.Round(v, 4) : null;
+
+    private static void Positive(System.CommandLine.Parsing.OptionResult r, string name, string what)
+    {
+        if (r.Tokens.Count == 1 && double.TryParse(r.Tokens[0].Value, System.Globalization.CultureInfo.InvariantCulture, out double v) && !(v > 0))
+            r.AddError($"{name} must be {what} above zero.");
+    }
+}

@@ -1,0 +1,60 @@
+using Ridgefire.Game.Drone;
+
+namespace Ridgefire.Game.Scenes;
+
+/// <summary>
+/// The drone laboratory "drone": one drone (or a grid of them) over a plain, flying a circuit or
+/// holding the single point that the keys steer, with the orbit camera, the camera-placement aid,
+/// the controller's debug spokes and, when asked for, the periodic screenshot recorder.
+/// </summary>
+public sealed class DroneLabScene : SceneDefinition
+{
+    public const string SceneName = "drone";
+
+    /// <summary>Height the drones start at (above the crash height of 1 m).</summary>
+    public const float StartHeight = 10f;
+
+    /// <summary>Distance between neighbouring drones of a grid, wide enough that their circuits never meet.</summary>
+    public const float Spacing = 80f;
+
+    /// <summary>The settings the next load of the scene uses.</summary>
+    public static DroneLabSettings Settings { get; set; } = new();
+
+    public override string Name => SceneName;
+
+    public override void Build()
+    {
+        var settings = Settings;
+        Time.fixedDeltaTime = DroneTemplate.PhysicsStep;
+        BuildGround();
+
+        var circuit = RouteTemplates.Circuit(settings.circuit) ?? RouteTemplates.Circuit("oval")!;
+        var template = DroneTemplate.Create(circuit, RouteTemplates.SinglePoint());
+        int n = Math.Max(1, settings.drones);
+        int columns = (int)MathF.Ceiling(MathF.Sqrt(n));
+        for (int k = 0; k < n; k++)
+        {
+            var at = new Vector3(k % columns * Spacing, StartHeight, k / columns * Spacing);
+            // Turned 45 degrees so that the front rotor side faces north (+z) at the start.
+            var drone = Object.Instantiate(template, at, Quaternion.Euler(0f, 45f, 0f));
+            drone.name = n == 1 ? "Drone" : $"Drone {k}";
+            drone.AddComponent<DroneLabPilot>().followCircuit = settings.route != "point";
+        }
+    }
+
+    private static void BuildGround()
+    {
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.transform.rotation = Quaternion.Euler(50f, -30f, 0f);
+        RenderSettings.ambientLight = new Color(0.45f, 0.47f, 0.5f);
+
+        var ground = new GameObject("Ground");
+        ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        ground.transform.localScale = new Vector3(2000f, 1f, 2000f);
+        ground.AddComponent<BoxCollider>().size = Vector3.One;
+        ground.AddComponent<MeshFilter>().sharedMesh = DroneModel.Cube;
+        var r = ground.AddComponent<MeshRenderer>();
+        r.sharedMaterial = new Material(new Color(0.36f, 0.45f, 0.3f));
+        r.isStatic = true;
+    }
+}
