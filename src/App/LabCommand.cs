@@ -9,6 +9,7 @@ public static class LabCommand
     {
         var lab = new Command("lab", "The drone laboratory: fly drones, tune their gains, explore a maze.");
         lab.Add(LabFlyCommand.Build(globals));
+        lab.Add(LabExploreCommand.Build(globals));
         return lab;
     }
 }

@@ -13,6 +13,7 @@ public static class GameBuild
         new DelegateScene("front end", static () => { }),
         new DelegateScene("mission", static () => { }),
         new DroneLabScene(),
+        new ExploreLabScene(),
     ];
 
     /// <summary>Installs the build list; call once after the engine runtime was reset.</summary>

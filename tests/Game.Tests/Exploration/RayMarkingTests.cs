@@ -75,6 +75,40 @@ public sealed class RayMarkingTests : GameTest
         Assert.All(CellsHolding(data, 0), c => Assert.True(Vector3.Distance(data.indxToV3(c), drone) < 51f));
     }
 
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 0)]
+    public void Staggering_every_second_ray_closes_the_rings_a_still_drone_leaves(bool staggered, int areaAnswer)
+    {
+        var data = NewGrid();
+        var drone = Zero + new Vector3(0.3f, 0f, -0.2f);
+        int ray = 0;
+        for (float angle = 0f; angle < 6.2831855f; angle += 0.02f, ray++)
+        {
+            var direction = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+            float first = staggered && (ray & 1) == 1 ? RayMarking.StaggeredFirstStep : 1f;
+            RayMarking.MarkMiss(data, drone, drone + direction * 50f, first);
+        }
+        // The free-area test of the graph's candidate spots 5.5 m out, north and east.
+        Assert.Equal(areaAnswer, data.areAllFree(drone + new Vector3(0f, 0f, 5.5f), 10));
+        Assert.Equal(areaAnswer, data.areAllFree(drone + new Vector3(5.5f, 0f, 0f), 10));
+    }
+
+    [Fact]
+    public void A_staggered_ray_keeps_the_marking_rules_of_its_first_cells()
+    {
+        var data = NewGrid();
+        var drone = Zero + new Vector3(1.1f, 0f, 1.1f);
+        RayMarking.MarkHit(data, drone, drone + new Vector3(0.8f, 0f, 0f), RayMarking.StaggeredFirstStep);
+        Assert.Equal([data.v3ToIndx(drone)], CellsHolding(data, 0));
+        Assert.Equal([data.v3ToIndx(drone + new Vector3(0.8f, 0f, 0f))], CellsHolding(data, 1));
+
+        var other = NewGrid();
+        RayMarking.MarkHit(other, drone, drone + new Vector3(0.2f, 0f, 0f), RayMarking.StaggeredFirstStep);
+        Assert.Empty(CellsHolding(other, 0));
+        Assert.Single(CellsHolding(other, 1));
+    }
+
     [Fact]
     public void A_miss_that_ends_in_the_starting_cell_marks_nothing()
     {

@@ -1,0 +1,109 @@
+using System.CommandLine;
+using System.Globalization;
+using System.Text.Json;
+using Ridgefire.Game.Exploration;
+using Ridgefire.Game.Scenes;
+
+namespace Ridgefire.App;
+
+/// <summary>
+/// <c>ridgefire lab explore</c>: lets explorer drones map a seeded maze, headless in turbo mode,
+/// until all have finished or the simulated time is up, and prints the run's figures as one
+/// JSON object on its last line. Status 1 when an error was logged or the map could not be written.
+/// </summary>
+public static class LabExploreCommand
+{
+    public static Command Build(GlobalOptions globals)
+    {
+        var size = new Option<float>("--size") { Description = $"Side of the maze in metres, {MazeGenerator.MinSize} to {MazeGenerator.MaxSize} (default 60).", HelpName = "M", DefaultValueFactory = _ => 60f };
+        size.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && float.TryParse(r.Tokens[0].Value, CultureInfo.InvariantCulture, out float v) && !(v >= MazeGenerator.MinSize && v <= MazeGenerator.MaxSize))
+                r.AddError($"--size must be {MazeGenerator.MinSize} to {MazeGenerator.MaxSize} metres.");
+        });
+        var explorers = new Option<int>("--explorers") { Description = $"Explorer drones sharing the map, 1 to {dataCollector.MaxExplorers} (default 1).", HelpName = "K", DefaultValueFactory = _ => 1 };
+        explorers.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, CultureInfo.InvariantCulture, out int v) && (v < 1 || v > dataCollector.MaxExplorers))
+                r.AddError($"--explorers must be 1 to {dataCollector.MaxExplorers}.");
+        });
+        var seconds = new Option<double>("--seconds") { Description = "Simulated seconds at most (default 900).", HelpName = "S", DefaultValueFactory = _ => 900 };
+        seconds.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && double.TryParse(r.Tokens[0].Value, CultureInfo.InvariantCulture, out double v) && !(v > 0 && v <= 1e6))
+                r.AddError("--seconds must be a number of seconds above zero (at most 1000000).");
+        });
+        var map = new Option<string?>("--map") { Description = "Write the occupancy grid with the graphs and tracks to this PNG file.", HelpName = "FILE.png" };
+        var window = new Option<bool>("--window") { Description = "Explore in the game window instead of headless." };
+
+        var explore = new Command("explore", "Let explorer drones map a seeded maze and print the run's figures.");
+        explore.Add(size);
+        explore.Add(explorers);
+        explore.Add(seconds);
+        explore.Add(map);
+        explore.Add(window);
+        explore.SetAction(r =>
+        {
+            int seed = globals.Apply(r);
+            if (r.GetValue(window))
+            {
+                Console.Error.WriteLine("ridgefire: lab explore --window needs the game window, which is not built yet in this version; leave out --window to explore headless.");
+                return 1;
+            }
+            string? mapPath = r.GetValue(map);
+            if (mapPath is not null && !CanWrite(mapPath, out string why))
+            {
+                Console.Error.WriteLine($"ridgefire: cannot write the map to '{mapPath}': {why}");
+                return Cli.UsageError;
+            }
+
+            var settings = new ExploreLabSettings { seed = seed, size = r.GetValue(size), explorers = r.GetValue(explorers) };
+            int errorsBefore = Debug.errorCount;
+            var (result, lab) = ExploreLabRun.Run(settings, r.GetValue(seconds));
+            bool mapFailed = false;
+            if (mapPath is not null)
+            {
+                try
+                {
+                    ExploreLabRun.WriteMap(lab, mapPath);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"ridgefire: cannot write the map to '{mapPath}': {e.Message}");
+                    mapFailed = true;
+                }
+            }
+            int errors = Debug.errorCount - errorsBefore;
+            Console.Out.WriteLine(JsonSerializer.Serialize(new
+            {
+                result.seed,
+                result.size,
+                result.explorers,
+                result.finished,
+                simSeconds = Math.Round(result.simSeconds, 2),
+                finishedAt = result.finishedAt.Select(t => double.IsNaN(t) ? (double?)null : Math.Round(t, 2)).ToArray(),
+                coverage = Math.Round(result.coverage, 4),
+                result.wallCells,
+                result.nodes,
+                result.activeNodes,
+                result.leftGrid,
+                simSecondsPerWallSecond = Math.Round(result.simSecondsPerWallSecond, 1),
+                result.frames,
+                map = mapFailed ? null : mapPath,
+                errors,
+            }));
+            return errors > 0 || mapFailed ? 1 : 0;
+        });
+        return explore;
+    }
+
+    private static bool CanWrite(string path, out string why)
+    {
+        string full = Path.GetFullPath(path);
+        string? folder = Path.GetDirectoryName(full);
+        why = "";
+        if (Directory.Exists(full)) why = "it is a folder";
+        else if (folder is null || !Directory.Exists(folder)) why = $"the folder '{folder}' does not exist";
+        return why.Length == 0;
+    }
+}

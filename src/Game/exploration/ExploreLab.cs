@@ -1,0 +1,57 @@
+namespace Ridgefire.Game.Exploration;
+
+/// <summary>
+/// The exploration laboratory's bookkeeping: the maze and its reachable floor, the shared
+/// collector, the explorers with their tracks, and the simulated time at which each finished.
+/// </summary>
+public sealed class ExploreLab : MonoBehaviour
+{
+    public MazeLayout? maze;
+
+    public MazeFloor? floor;
+
+    public dataCollector? collector;
+
+    public List<mazeExplorer> explorers = new();
+
+    public List<FlightTrack> tracks = new();
+
+    /// <summary>Seconds since the scene loaded at which explorer k finished; NaN while it explores.</summary>
+    public double[] finishedAt = [];
+
+    private void Start()
+    {
+        finishedAt = new double[explorers.Count];
+        Array.Fill(finishedAt, double.NaN);
+    }
+
+    // After the frame's updates, so an explorer that finished in this frame is stamped with it.
+    private void LateUpdate()
+    {
+        for (int k = 0; k < explorers.Count; k++)
+            if (double.IsNaN(finishedAt[k]) && explorers[k].FINISHED) finishedAt[k] = Time.timeSinceLevelLoad;
+    }
+
+    public bool allFinished => explorers.Count > 0 && explorers.TrueForAll(static e => e.FINISHED);
+
+    /// <summary>Share of the maze's reachable 2 m tiles in which the grid holds a free cell.</summary>
+    public double coverage => collector?.data is { } grid && floor is not null ? floor.Coverage(grid) : 0;
+
+    /// <summary>Cells of the grid that are walls.</summary>
+    public int wallCells
+    {
+        get
+        {
+            if (collector?.data is not { } grid) return 0;
+            int n = 0;
+            foreach (byte b in grid.dataArray)
+                if (b == dataCollector.Data.Wall) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Nodes of all explorers' graphs together.</summary>
+    public int nodes => explorers.Sum(static e => e.myGraph?.allNodes.Count ?? 0);
+
+    public int activeNodes => explorers.Sum(static e => e.myGraph?.activeNodes.Count ?? 0);
+}

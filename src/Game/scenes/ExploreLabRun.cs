@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using Ridgefire.Game.Drone;
+using Ridgefire.Game.Exploration;
+
+namespace Ridgefire.Game.Scenes;
+
+/// <summary>The figures of one exploration run.</summary>
+public sealed record ExploreLabResult(
+    int seed,
+    float size,
+    int explorers,
+    bool finished,
+    double simSeconds,
+    double[] finishedAt,
+    double coverage,
+    int wallCells,
+    int nodes,
+    int activeNodes,
+    bool leftGrid,
+    double simSecondsPerWallSecond,
+    long frames);
+
+/// <summary>
+/// Runs the exploration laboratory headless, one physics step per frame, until every explorer
+/// has finished or the simulated time is up.
+/// </summary>
+public static class ExploreLabRun
+{
+    /// <summary>Loads the laboratory with <paramref name="settings"/> (the build list must be configured) and runs it.</summary>
+    public static (ExploreLabResult result, ExploreLab lab) Run(ExploreLabSettings settings, double seconds)
+    {
+        ExploreLabScene.Settings = settings;
+        SceneManager.LoadNow(SceneManager.IndexOf(ExploreLabScene.SceneName));
+        var lab = Object.FindObjectOfType<ExploreLab>()!;
+        var host = new HeadlessHost(DroneTemplate.PhysicsStep, turbo: true);
+        int frames = (int)Math.Ceiling(seconds / host.FrameTime - 1e-9);
+        var clock = Stopwatch.StartNew();
+        for (int f = 0; f < frames && !lab.allFinished; f++) host.Step();
+        clock.Stop();
+        double simulated = Time.timeSinceLevelLoad;
+        var result = new ExploreLabResult(
+            settings.seed,
+            lab.maze!.Size,
+            lab.explorers.Count,
+            lab.allFinished,
+            simulated,
+            lab.finishedAt,
+            lab.coverage,
+            lab.wallCells,
+            lab.nodes,
+            lab.activeNodes,
+            lab.tracks.Exists(static t => t.leftGrid),
+            simulated / Math.Max(clock.Elapsed.TotalSeconds, 1e-9),
+            host.FramesRun);
+        return (result, lab);
+    }
+
+    /// <summary>The occupancy grid with every explorer's graph and track, as a PNG file.</summary>
+    public static void WriteMap(ExploreLab lab, string path)
+    {
+        var image = OccupancyMapImage.AroundKnownCells(lab.collector!.data!);
+        foreach (var e in lab.explorers)
+            if (e.myGraph is { } g) image.DrawGraph(g);
+        for (int k = 0; k < lab.tracks.Count; k++) image.DrawTrack(lab.tracks[k].points, k);
+        image.Save(path);
+    }
+}
