@@ -43,7 +43,10 @@ public sealed class ExploreLabScene : SceneDefinition
         var lab = new GameObject("Explore Lab").AddComponent<ExploreLab>();
         lab.maze = maze;
         lab.floor = new MazeFloor(maze);
-        lab.collector = BuildMap(maze, maze.Start(0, FlightHeight));
+        // The drawer shows cell (0, 0) at its position: this puts the maze's picture east of the maze.
+        var first = maze.Start(0, FlightHeight);
+        var gridCorner = new Vector3(first.X - dataCollector.maxExplorableDistance * 0.5f, 0.05f, first.Z - dataCollector.maxExplorableDistance * 0.5f);
+        lab.collector = BuildMap(gridCorner + new Vector3(maze.Size + MapGap, 0f, 0f));
 
         var template = ExplorerTemplate();
         for (int k = 0; k < count; k++)
@@ -60,14 +63,13 @@ public sealed class ExploreLabScene : SceneDefinition
     }
 
     /// <summary>
-    /// The map object, tagged for the explorers: its drawer shows the grid at the world's own scale
-    /// (500 m for the 500 m square), placed so that the maze's picture lies east of the maze.
+    /// The map object at <paramref name="position"/>, tagged for the explorers, with its collector
+    /// and a drawer that shows the grid at the world's own scale (500 m for the 500 m square).
     /// </summary>
-    private static dataCollector BuildMap(MazeLayout maze, Vector3 firstStart)
+    internal static dataCollector BuildMap(Vector3 position)
     {
         var map = new GameObject("Map") { tag = mazeExplorer.CollectorTag };
-        var gridCorner = firstStart - new Vector3(dataCollector.maxExplorableDistance * 0.5f, firstStart.Y, dataCollector.maxExplorableDistance * 0.5f);
-        map.transform.position = gridCorner + new Vector3(maze.Size + MapGap, 0.05f, 0f);
+        map.transform.position = position;
         new GameObject("wallspinscontainer", map.transform);
         new GameObject("dronepinscontainer", map.transform);
         var collector = map.AddComponent<dataCollector>();
@@ -79,7 +81,8 @@ public sealed class ExploreLabScene : SceneDefinition
         return collector;
     }
 
-    private static GameObject ExplorerTemplate()
+    /// <summary>The laboratory drone with the explorer as its navigation facade, scanning the maze walls only.</summary>
+    internal static GameObject ExplorerTemplate()
     {
         var circuit = RouteTemplates.Circuit("base")!;
         var point = RouteTemplates.SinglePoint();
