@@ -1,3 +1,5 @@
+using Ridgefire.Game.Scenes.Showcase;
+
 namespace Ridgefire.Game.Scenes;
 
 /// <summary>
@@ -14,6 +16,7 @@ public static class GameBuild
         new DelegateScene("mission", static () => { }),
         new DroneLabScene(),
         new ExploreLabScene(),
+        new ShowcaseScene(),
     ];
 
     /// <summary>Installs the build list; call once after the engine runtime was reset.</summary>
