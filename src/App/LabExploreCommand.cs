@@ -7,9 +7,10 @@ using Ridgefire.Game.Scenes;
 namespace Ridgefire.App;
 
 /// <summary>
-/// <c>ridgefire lab explore</c>: lets explorer drones map a seeded maze, headless in turbo mode,
-/// until all have finished or the simulated time is up, and prints the run's figures as one
-/// JSON object on its last line. Status 1 when an error was logged or the map could not be written.
+/// <c>ridgefire lab explore</c>: lets explorer drones map a seeded maze, headless in turbo mode
+/// until all have finished or the simulated time is up (or in the game window, at real time, until
+/// it is closed), and prints the run's figures as one JSON object on its last line. Status 1 when
+/// an error was logged, the window could not be opened or the map could not be written.
 /// </summary>
 public static class LabExploreCommand
 {
@@ -45,11 +46,6 @@ public static class LabExploreCommand
         explore.SetAction(r =>
         {
             int seed = globals.Apply(r);
-            if (r.GetValue(window))
-            {
-                Console.Error.WriteLine("ridgefire: lab explore --window needs the game window, which is not built yet in this version; leave out --window to explore headless.");
-                return 1;
-            }
             string? mapPath = r.GetValue(map);
             if (mapPath is not null && !CanWrite(mapPath, out string why))
             {
@@ -59,7 +55,9 @@ public static class LabExploreCommand
 
             var settings = new ExploreLabSettings { seed = seed, size = r.GetValue(size), explorers = r.GetValue(explorers) };
             int errorsBefore = Debug.errorCount;
-            var (result, lab) = ExploreLabRun.Run(settings, r.GetValue(seconds));
+            var run = r.GetValue(window) ? RunInWindow(settings, r.GetValue(seconds)) : ExploreLabRun.Run(settings, r.GetValue(seconds));
+            if (run is not { } done) return 1;
+            var (result, lab) = done;
             bool mapFailed = false;
             if (mapPath is not null)
             {
@@ -95,6 +93,28 @@ public static class LabExploreCommand
             return errors > 0 || mapFailed ? 1 : 0;
         });
         return explore;
+    }
+
+    /// <summary>
+    /// The laboratory in the game window at real time, until the window is closed or the simulated
+    /// time is up; the explorers that finish stay where they are, so the end of the run can be seen.
+    /// </summary>
+    private static (ExploreLabResult result, ExploreLab lab)? RunInWindow(ExploreLabSettings settings, double seconds)
+    {
+        using var host = new Desktop.WindowHost(Desktop.DesktopModules.CreateDefault());
+        if (!host.Open()) return null;
+        ExploreLabScene.Settings = settings;
+        SceneManager.LoadScene(ExploreLabScene.SceneName);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        ExploreLab? lab = null;
+        while (host.RunFrame())
+        {
+            lab ??= Object.FindObjectOfType<ExploreLab>();
+            if (lab is not null && Time.timeSinceLevelLoad >= seconds) break;
+        }
+        clock.Stop();
+        if (lab is null) return null;
+        return (ExploreLabRun.Summarise(lab, clock.Elapsed.TotalSeconds, host.FramesRun), lab);
     }
 
     private static bool CanWrite(string path, out string why)

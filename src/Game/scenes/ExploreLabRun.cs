@@ -37,10 +37,16 @@ public static class ExploreLabRun
         var clock = Stopwatch.StartNew();
         for (int f = 0; f < frames && !lab.allFinished; f++) host.Step();
         clock.Stop();
+        return (Summarise(lab, clock.Elapsed.TotalSeconds, host.FramesRun), lab);
+    }
+
+    /// <summary>The figures of the laboratory as it stands, after <paramref name="wallSeconds"/> of running <paramref name="frames"/> frames.</summary>
+    public static ExploreLabResult Summarise(ExploreLab lab, double wallSeconds, long frames)
+    {
         double simulated = Time.timeSinceLevelLoad;
-        var result = new ExploreLabResult(
-            settings.seed,
-            lab.maze!.Size,
+        return new ExploreLabResult(
+            lab.maze!.Seed,
+            lab.maze.Size,
             lab.explorers.Count,
             lab.allFinished,
             simulated,
@@ -50,9 +56,8 @@ public static class ExploreLabRun
             lab.nodes,
             lab.activeNodes,
             lab.tracks.Exists(static t => t.leftGrid),
-            simulated / Math.Max(clock.Elapsed.TotalSeconds, 1e-9),
-            host.FramesRun);
-        return (result, lab);
+            simulated / Math.Max(wallSeconds, 1e-9),
+            frames);
     }
 
     /// <summary>The occupancy grid with every explorer's graph and track, as a PNG file.</summary>
