@@ -17,14 +17,14 @@ internal sealed class ExploreSimSpeed : IFigure
         EngineRuntime.Reset();
         GameBuild.Configure();
         // A short run first, so that compiling the code does not count.
-        ExploreLabRun.Run(new ExploreLabSettings { seed = 1, size = 60f }, 20);
+        ExploreLabRun.Run(new ExploreLabSettings { Seed = 1, Size = 60f }, 20);
         var speeds = new List<double>();
         for (int seed = 1; seed <= 3; seed++)
         {
             EngineRuntime.Reset();
             GameBuild.Configure();
-            var (result, _) = ExploreLabRun.Run(new ExploreLabSettings { seed = seed, size = 60f }, 900);
-            speeds.Add(result.simSecondsPerWallSecond);
+            var (result, _) = ExploreLabRun.Run(new ExploreLabSettings { Seed = seed, Size = 60f }, 900);
+            speeds.Add(result.SimSecondsPerWallSecond);
         }
         speeds.Sort();
         return speeds[1];

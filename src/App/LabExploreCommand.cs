@@ -53,7 +53,7 @@ public static class LabExploreCommand
                 return Cli.UsageError;
             }
 
-            var settings = new ExploreLabSettings { seed = seed, size = r.GetValue(size), explorers = r.GetValue(explorers) };
+            var settings = new ExploreLabSettings { Seed = seed, Size = r.GetValue(size), Explorers = r.GetValue(explorers) };
             int errorsBefore = Debug.errorCount;
             var run = r.GetValue(window) ? RunInWindow(settings, r.GetValue(seconds)) : ExploreLabRun.Run(settings, r.GetValue(seconds));
             if (run is not { } done) return 1;
@@ -74,19 +74,19 @@ public static class LabExploreCommand
             int errors = Debug.errorCount - errorsBefore;
             Console.Out.WriteLine(JsonSerializer.Serialize(new
             {
-                result.seed,
-                result.size,
-                result.explorers,
-                result.finished,
-                simSeconds = Math.Round(result.simSeconds, 2),
-                finishedAt = result.finishedAt.Select(t => double.IsNaN(t) ? (double?)null : Math.Round(t, 2)).ToArray(),
-                coverage = Math.Round(result.coverage, 4),
-                result.wallCells,
-                result.nodes,
-                result.activeNodes,
-                result.leftGrid,
-                simSecondsPerWallSecond = Math.Round(result.simSecondsPerWallSecond, 1),
-                result.frames,
+                seed = result.Seed,
+                size = result.Size,
+                explorers = result.Explorers,
+                finished = result.Finished,
+                simSeconds = Math.Round(result.SimSeconds, 2),
+                finishedAt = result.FinishedAt.Select(t => double.IsNaN(t) ? (double?)null : Math.Round(t, 2)).ToArray(),
+                coverage = Math.Round(result.Coverage, 4),
+                wallCells = result.WallCells,
+                nodes = result.Nodes,
+                activeNodes = result.ActiveNodes,
+                leftGrid = result.LeftGrid,
+                simSecondsPerWallSecond = Math.Round(result.SimSecondsPerWallSecond, 1),
+                frames = result.Frames,
                 map = mapFailed ? null : mapPath,
                 errors,
             }));

@@ -32,13 +32,13 @@ public sealed class ExploreLab : MonoBehaviour
             if (double.IsNaN(finishedAt[k]) && explorers[k].FINISHED) finishedAt[k] = Time.timeSinceLevelLoad;
     }
 
-    public bool allFinished => explorers.Count > 0 && explorers.TrueForAll(static e => e.FINISHED);
+    public bool AllFinished => explorers.Count > 0 && explorers.TrueForAll(static e => e.FINISHED);
 
     /// <summary>Share of the maze's reachable 2 m tiles in which the grid holds a free cell.</summary>
-    public double coverage => collector?.data is { } grid && floor is not null ? floor.Coverage(grid) : 0;
+    public double Coverage => collector?.data is { } grid && floor is not null ? floor.Coverage(grid) : 0;
 
     /// <summary>Cells of the grid that are walls.</summary>
-    public int wallCells
+    public int WallCells
     {
         get
         {
@@ -51,7 +51,7 @@ public sealed class ExploreLab : MonoBehaviour
     }
 
     /// <summary>Nodes of all explorers' graphs together.</summary>
-    public int nodes => explorers.Sum(static e => e.myGraph?.allNodes.Count ?? 0);
+    public int Nodes => explorers.Sum(static e => e.myGraph?.allNodes.Count ?? 0);
 
-    public int activeNodes => explorers.Sum(static e => e.myGraph?.activeNodes.Count ?? 0);
+    public int ActiveNodes => explorers.Sum(static e => e.myGraph?.activeNodes.Count ?? 0);
 }

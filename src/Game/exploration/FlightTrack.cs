@@ -14,10 +14,10 @@ public sealed class FlightTrack : MonoBehaviour
     private float untilNext;
 
     /// <summary>The recorded positions, oldest first.</summary>
-    public List<Vector3> points { get; } = new(2048);
+    public List<Vector3> Points { get; } = new(2048);
 
     /// <summary>Some recorded position lay outside the grid's square.</summary>
-    public bool leftGrid { get; private set; }
+    public bool LeftGrid { get; private set; }
 
     private void Update()
     {
@@ -25,11 +25,11 @@ public sealed class FlightTrack : MonoBehaviour
         if (untilNext > 0f) return;
         untilNext += interval;
         var p = transform.position;
-        points.Add(p);
+        Points.Add(p);
         if (collector?.data is { } grid)
         {
             var c = grid.v3ToIndx(p);
-            if (!grid.Contains(c.x, c.z)) leftGrid = true;
+            if (!grid.Contains(c.x, c.z)) LeftGrid = true;
         }
     }
 }

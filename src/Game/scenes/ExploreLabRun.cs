@@ -4,22 +4,6 @@ using Ridgefire.Game.Exploration;
 
 namespace Ridgefire.Game.Scenes;
 
-/// <summary>The figures of one exploration run.</summary>
-public sealed record ExploreLabResult(
-    int seed,
-    float size,
-    int explorers,
-    bool finished,
-    double simSeconds,
-    double[] finishedAt,
-    double coverage,
-    int wallCells,
-    int nodes,
-    int activeNodes,
-    bool leftGrid,
-    double simSecondsPerWallSecond,
-    long frames);
-
 /// <summary>
 /// Runs the exploration laboratory headless, one physics step per frame, until every explorer
 /// has finished or the simulated time is up.
@@ -35,7 +19,7 @@ public static class ExploreLabRun
         var host = new HeadlessHost(DroneTemplate.PhysicsStep, turbo: true);
         int frames = (int)Math.Ceiling(seconds / host.FrameTime - 1e-9);
         var clock = Stopwatch.StartNew();
-        for (int f = 0; f < frames && !lab.allFinished; f++) host.Step();
+        for (int f = 0; f < frames && !lab.AllFinished; f++) host.Step();
         clock.Stop();
         return (Summarise(lab, clock.Elapsed.TotalSeconds, host.FramesRun), lab);
     }
@@ -48,14 +32,14 @@ public static class ExploreLabRun
             lab.maze!.Seed,
             lab.maze.Size,
             lab.explorers.Count,
-            lab.allFinished,
+            lab.AllFinished,
             simulated,
             lab.finishedAt,
-            lab.coverage,
-            lab.wallCells,
-            lab.nodes,
-            lab.activeNodes,
-            lab.tracks.Exists(static t => t.leftGrid),
+            lab.Coverage,
+            lab.WallCells,
+            lab.Nodes,
+            lab.ActiveNodes,
+            lab.tracks.Exists(static t => t.LeftGrid),
             simulated / Math.Max(wallSeconds, 1e-9),
             frames);
     }
@@ -66,7 +50,7 @@ public static class ExploreLabRun
         var image = OccupancyMapImage.AroundKnownCells(lab.collector!.data!);
         foreach (var e in lab.explorers)
             if (e.myGraph is { } g) image.DrawGraph(g);
-        for (int k = 0; k < lab.tracks.Count; k++) image.DrawTrack(lab.tracks[k].points, k);
+        for (int k = 0; k < lab.tracks.Count; k++) image.DrawTrack(lab.tracks[k].Points, k);
         image.Save(path);
     }
 }

@@ -36,9 +36,9 @@ public sealed class ExploreLabScene : SceneDefinition
         sun.transform.rotation = Quaternion.Euler(55f, -30f, 0f);
         RenderSettings.ambientLight = new Color(0.5f, 0.5f, 0.52f);
 
-        var maze = MazeGenerator.Generate(settings.seed, settings.size, Vector3.Zero);
+        var maze = MazeGenerator.Generate(settings.Seed, settings.Size, Vector3.Zero);
         MazeBuilder.Build(maze);
-        int count = Math.Clamp(settings.explorers, 1, dataCollector.MaxExplorers);
+        int count = Math.Clamp(settings.Explorers, 1, dataCollector.MaxExplorers);
 
         var lab = new GameObject("Explore Lab").AddComponent<ExploreLab>();
         lab.maze = maze;

@@ -10,7 +10,7 @@ public sealed class ExploreLabTests : GameTest
     public void The_lab_scene_holds_maze_map_explorers_markers_and_a_camera()
     {
         GameBuild.Configure();
-        ExploreLabScene.Settings = new ExploreLabSettings { seed = 5, size = 40f, explorers = 3 };
+        ExploreLabScene.Settings = new ExploreLabSettings { Seed = 5, Size = 40f, Explorers = 3 };
         SceneManager.LoadNow(SceneManager.IndexOf("explore"));
         var host = new HeadlessHost(0.05f, turbo: true);
         host.RunSeconds(20.0);
@@ -53,18 +53,18 @@ public sealed class ExploreLabTests : GameTest
     public void One_explorer_maps_a_60_m_maze_within_900_s_and_three_finish_sooner(int seed)
     {
         GameBuild.Configure();
-        var (one, _) = ExploreLabRun.Run(new ExploreLabSettings { seed = seed, size = 60f, explorers = 1 }, 900);
-        Assert.True(one.finished);
-        Assert.True(one.coverage >= 0.9, $"coverage {one.coverage}");
-        Assert.True(one.simSeconds <= 900);
-        Assert.False(one.leftGrid);
-        Assert.Equal(0, one.activeNodes);
+        var (one, _) = ExploreLabRun.Run(new ExploreLabSettings { Seed = seed, Size = 60f, Explorers = 1 }, 900);
+        Assert.True(one.Finished);
+        Assert.True(one.Coverage >= 0.9, $"coverage {one.Coverage}");
+        Assert.True(one.SimSeconds <= 900);
+        Assert.False(one.LeftGrid);
+        Assert.Equal(0, one.ActiveNodes);
 
-        var (three, _) = ExploreLabRun.Run(new ExploreLabSettings { seed = seed, size = 60f, explorers = 3 }, 900);
-        Assert.True(three.finished);
-        Assert.True(three.coverage >= 0.9, $"coverage {three.coverage}");
-        Assert.False(three.leftGrid);
-        Assert.True(three.simSeconds < one.simSeconds, $"three explorers {three.simSeconds} s, one {one.simSeconds} s");
+        var (three, _) = ExploreLabRun.Run(new ExploreLabSettings { Seed = seed, Size = 60f, Explorers = 3 }, 900);
+        Assert.True(three.Finished);
+        Assert.True(three.Coverage >= 0.9, $"coverage {three.Coverage}");
+        Assert.False(three.LeftGrid);
+        Assert.True(three.SimSeconds < one.SimSeconds, $"three explorers {three.SimSeconds} s, one {one.SimSeconds} s");
         Assert.Empty(log.Errors);
     }
 }

@@ -16,15 +16,15 @@ public sealed class FlightTrackTests : GameTest
         track.collector = collector;
 
         host.RunSeconds(2.0);
-        Assert.InRange(track.points.Count, 4, 5);
-        Assert.False(track.leftGrid);
+        Assert.InRange(track.Points.Count, 4, 5);
+        Assert.False(track.LeftGrid);
 
         drone.transform.position = new Vector3(10f, 3f, 10f + 249f);
         host.RunSeconds(1.0);
-        Assert.False(track.leftGrid);
+        Assert.False(track.LeftGrid);
         drone.transform.position = new Vector3(10f, 3f, 10f + 251f);
         host.RunSeconds(1.0);
-        Assert.True(track.leftGrid);
-        Assert.Equal(new Vector3(10f, 3f, 261f), track.points[^1]);
+        Assert.True(track.LeftGrid);
+        Assert.Equal(new Vector3(10f, 3f, 261f), track.Points[^1]);
     }
 }
