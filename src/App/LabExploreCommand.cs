@@ -85,6 +85,8 @@ public static class LabExploreCommand
                 nodes = result.Nodes,
                 activeNodes = result.ActiveNodes,
                 leftGrid = result.LeftGrid,
+                crashed = result.Crashed,
+                stopped = result.Stopped,
                 simSecondsPerWallSecond = Math.Round(result.SimSecondsPerWallSecond, 1),
                 frames = result.Frames,
                 map = mapFailed ? null : mapPath,

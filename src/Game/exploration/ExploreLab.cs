@@ -34,6 +34,12 @@ public sealed class ExploreLab : MonoBehaviour
 
     public bool AllFinished => explorers.Count > 0 && explorers.TrueForAll(static e => e.FINISHED);
 
+    /// <summary>Explorers that stopped without finishing (no ticket, or the drone left the mapped square).</summary>
+    public int Stopped => explorers.Count(static e => !e.FINISHED && !e.enabled);
+
+    /// <summary>No explorer is exploring any more.</summary>
+    public bool AllDone => explorers.TrueForAll(static e => e.FINISHED || !e.enabled);
+
     /// <summary>Share of the maze's reachable 2 m tiles in which the grid holds a free cell.</summary>
     public double Coverage => collector?.data is { } grid && floor is not null ? floor.Coverage(grid) : 0;
 

@@ -2,7 +2,7 @@ namespace Ridgefire.Game.Exploration;
 
 /// <summary>
 /// Records where a drone flew, twice a second, for the laboratory's map picture, and whether it
-/// ever left the square its occupancy grid maps.
+/// ever came down or left the square its occupancy grid maps.
 /// </summary>
 public sealed class FlightTrack : MonoBehaviour
 {
@@ -19,6 +19,12 @@ public sealed class FlightTrack : MonoBehaviour
     /// <summary>Some recorded position lay outside the grid's square.</summary>
     public bool LeftGrid { get; private set; }
 
+    /// <summary>A drone below this height has come down.</summary>
+    public float crashHeight = 1f;
+
+    /// <summary>Some recorded position lay below <see cref="crashHeight"/>.</summary>
+    public bool Crashed { get; private set; }
+
     private void Update()
     {
         untilNext -= Time.deltaTime;
@@ -26,6 +32,7 @@ public sealed class FlightTrack : MonoBehaviour
         untilNext += interval;
         var p = transform.position;
         Points.Add(p);
+        if (p.Y < crashHeight) Crashed = true;
         if (collector?.data is { } grid)
         {
             var c = grid.v3ToIndx(p);

@@ -273,6 +273,9 @@ public sealed partial class mazeExplorer
             sectors[i, j].Add(n);
         }
 
+        /// <summary>The position lies in the square the sectors cover (and so inside the grid).</summary>
+        public bool Covers(Vector3 pos) => SectorIndex(pos.X, upperLeftPoint.X) >= 0 && SectorIndex(pos.Z, upperLeftPoint.Z) >= 0;
+
         internal void CollectNeighbors(Vector3 pos, List<Node> into)
         {
             into.Clear();

@@ -97,6 +97,13 @@ public sealed partial class mazeExplorer : IA
     private void Update()
     {
         if (FINISHED || myGraph is null) return;
+        if (!myGraph.Covers(transform.position))
+        {
+            // Outside the square neither the grid nor the graph can place the drone; say so once and stop.
+            Debug.LogError($"mazeExplorer '{name}': the drone left the mapped square at {transform.position}; the explorer stops");
+            enabled = false;
+            return;
+        }
         actualTime -= Time.deltaTime;
         if (actualTime < 0f)
         {
@@ -196,7 +203,8 @@ public sealed partial class mazeExplorer : IA
     {
         var around = reachableScratch;
         graph.CollectNeighbors(here, around);
-        around.RemoveAll(n => !graph.noWallsBetween(here, n.center));
+        for (int k = around.Count - 1; k >= 0; k--)
+            if (!graph.noWallsBetween(here, around[k].center)) around.RemoveAt(k);
         return around.Count > 0 ? graph.nearestTo(here, around) : graph.nearestTo(here, graph.getCloseNeighbors(here));
     }
 

@@ -13,5 +13,7 @@ public sealed record ExploreLabResult(
     int Nodes,
     int ActiveNodes,
     bool LeftGrid,
+    bool Crashed,
+    int Stopped,
     double SimSecondsPerWallSecond,
     long Frames);

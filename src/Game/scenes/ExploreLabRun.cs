@@ -5,8 +5,8 @@ using Ridgefire.Game.Exploration;
 namespace Ridgefire.Game.Scenes;
 
 /// <summary>
-/// Runs the exploration laboratory headless, one physics step per frame, until every explorer
-/// has finished or the simulated time is up.
+/// Runs the exploration laboratory headless, one physics step per frame, until no explorer is
+/// exploring any more (each has finished, or stopped) or the simulated time is up.
 /// </summary>
 public static class ExploreLabRun
 {
@@ -19,7 +19,7 @@ public static class ExploreLabRun
         var host = new HeadlessHost(DroneTemplate.PhysicsStep, turbo: true);
         int frames = (int)Math.Ceiling(seconds / host.FrameTime - 1e-9);
         var clock = Stopwatch.StartNew();
-        for (int f = 0; f < frames && !lab.AllFinished; f++) host.Step();
+        for (int f = 0; f < frames && !lab.AllDone; f++) host.Step();
         clock.Stop();
         return (Summarise(lab, clock.Elapsed.TotalSeconds, host.FramesRun), lab);
     }
@@ -40,6 +40,8 @@ public static class ExploreLabRun
             lab.Nodes,
             lab.ActiveNodes,
             lab.tracks.Exists(static t => t.LeftGrid),
+            lab.tracks.Exists(static t => t.Crashed),
+            lab.Stopped,
             simulated / Math.Max(wallSeconds, 1e-9),
             frames);
     }

@@ -6,7 +6,7 @@ namespace Ridgefire.Game.Tests.Exploration;
 public sealed class FlightTrackTests : GameTest
 {
     [Fact]
-    public void A_track_samples_twice_a_second_and_notices_leaving_the_grid()
+    public void A_track_samples_twice_a_second_and_notices_leaving_the_grid_and_coming_down()
     {
         var collector = new GameObject("map").AddComponent<dataCollector>();
         var drone = new GameObject("drone");
@@ -26,5 +26,10 @@ public sealed class FlightTrackTests : GameTest
         host.RunSeconds(1.0);
         Assert.True(track.LeftGrid);
         Assert.Equal(new Vector3(10f, 3f, 261f), track.Points[^1]);
+
+        Assert.False(track.Crashed);
+        drone.transform.position = new Vector3(10f, 0.9f, 10f);
+        host.RunSeconds(1.0);
+        Assert.True(track.Crashed);
     }
 }

@@ -234,6 +234,20 @@ public sealed class MazeExplorerTests : GameTest
     }
 
     [Fact]
+    public void A_drone_carried_out_of_the_mapped_square_stops_its_explorer_with_one_error()
+    {
+        var e = One([]);
+        flight.RunSeconds(1.0);
+        e.GetComponent<Rigidbody>()!.isKinematic = true;
+        e.transform.position = Start + new Vector3(249.6f, 0f, 0f);
+        flight.RunSeconds(2.0);
+        Assert.False(e.enabled);
+        Assert.False(e.FINISHED);
+        Assert.Single(log.Errors);
+        Assert.Contains("left the mapped square", log.Errors.Single());
+    }
+
+    [Fact]
     public void Without_a_collector_or_a_ticket_an_explorer_stays_idle()
     {
         var lone = new List<mazeExplorer>();
