@@ -11,6 +11,7 @@ public static class LabCommand
         lab.Add(LabFlyCommand.Build(globals));
         lab.Add(LabGaCommand.Build(globals));
         lab.Add(LabTwiddleCommand.Build(globals));
+        lab.Add(LabExploreCommand.Build(globals));
         return lab;
     }
 }

@@ -20,6 +20,7 @@ public static class GameBuild
         new DroneLabScene(),
         new GeneticLabScene(),
         new TwiddleLabScene(),
+        new ExploreLabScene(),
         new ShowcaseScene(),
     ];
 

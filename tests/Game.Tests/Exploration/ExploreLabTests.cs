@@ -1,0 +1,70 @@
+using Ridgefire.Game.Exploration;
+using Ridgefire.Game.Scenes;
+using Ridgefire.Game.Tests.Support;
+
+namespace Ridgefire.Game.Tests.Exploration;
+
+public sealed class ExploreLabTests : GameTest
+{
+    [Fact]
+    public void The_lab_scene_holds_maze_map_explorers_markers_and_a_camera()
+    {
+        GameBuild.Configure();
+        ExploreLabScene.Settings = new ExploreLabSettings { Seed = 5, Size = 40f, Explorers = 3 };
+        SceneManager.LoadNow(SceneManager.IndexOf("explore"));
+        var host = new HeadlessHost(0.05f, turbo: true);
+        host.RunSeconds(20.0);
+
+        var lab = Object.FindObjectOfType<ExploreLab>()!;
+        var map = GameObject.FindWithTag("dataCollector")!;
+        Assert.Same(lab.collector, map.GetComponent<dataCollector>());
+        var drawer = map.GetComponent<dataDrawer>()!;
+        Assert.Same(drawer, lab.collector!.dW);
+        Assert.Equal(3, lab.explorers.Count);
+        Assert.Equal([0, 1, 2], lab.explorers.Select(e => e.ticket));
+        Assert.All(lab.explorers, e => Assert.Same(lab.collector.data!, e.myGraph!.data));
+        Assert.True(drawer.nrOfBricks > 100);
+        Assert.Equal(5, drawer.lr!.positionCount);
+
+        // The map's picture of a wall cell lies beside the maze, east of it.
+        var brick = map.transform.Find("wallspinscontainer")!.GetChild(0).position;
+        Assert.True(brick.X > lab.maze!.Size && brick.X < 2f * lab.maze.Size + ExploreLabScene.MapGap + 1f);
+        Assert.InRange(brick.Z, -1f, lab.maze.Size + 1f);
+
+        var nodes = lab.explorers.SelectMany(e => e.myGraph!.allNodes).ToList();
+        Assert.All(nodes, n => Assert.NotNull(n.phisicalObject));
+        Assert.Contains(nodes, n => !n.isActive());
+        Assert.All(nodes.Where(n => !n.isActive()), n => Assert.Same(ExploreLabScene.DeadNodeMaterial, n.phisicalObject!.GetComponent<MeshRenderer>()!.sharedMaterial));
+        Assert.Contains(nodes, n => n.lr!.GetPosition(1) != n.center);
+
+        var camera = Camera.main!;
+        var view = camera.WorldToViewportPoint(new Vector3(lab.maze.Size * 0.5f, 0f, lab.maze.Size * 0.5f));
+        var mapView = camera.WorldToViewportPoint(brick);
+        Assert.InRange(view.X, 0f, 0.5f);
+        Assert.InRange(mapView.X, 0.5f, 1f);
+        Assert.InRange(mapView.Y, 0f, 1f);
+        Assert.Empty(log.Errors);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void One_explorer_maps_a_60_m_maze_within_900_s_and_three_finish_sooner(int seed)
+    {
+        GameBuild.Configure();
+        var (one, _) = ExploreLabRun.Run(new ExploreLabSettings { Seed = seed, Size = 60f, Explorers = 1 }, 900);
+        Assert.True(one.Finished);
+        Assert.True(one.Coverage >= 0.9, $"coverage {one.Coverage}");
+        Assert.True(one.SimSeconds <= 900);
+        Assert.False(one.LeftGrid);
+        Assert.Equal(0, one.ActiveNodes);
+
+        var (three, _) = ExploreLabRun.Run(new ExploreLabSettings { Seed = seed, Size = 60f, Explorers = 3 }, 900);
+        Assert.True(three.Finished);
+        Assert.True(three.Coverage >= 0.9, $"coverage {three.Coverage}");
+        Assert.False(three.LeftGrid);
+        Assert.True(three.SimSeconds < one.SimSeconds, $"three explorers {three.SimSeconds} s, one {one.SimSeconds} s");
+        Assert.Empty(log.Errors);
+    }
+}
