@@ -1,0 +1,37 @@
+namespace Ridgefire.Bench.Figures;
+
+/// <summary>Managed bytes allocated per non-allocating physics query (rays, all-hit rays, sweeps, overlaps).</summary>
+internal sealed class PhysicsQueryBytesPerCall : IFigure
+{
+    public string Name => "physics_query_bytes_per_call";
+
+    public string Description => "managed bytes allocated per Raycast, RaycastNonAlloc, SphereCast, Linecast and OverlapSphereNonAlloc call on the ray-cast field; target 0";
+
+    public double Measure()
+    {
+        PhysicsRaycastsPerSecond.BuildField();
+        var hits = new RaycastHit[16];
+        var overlaps = new Collider[16];
+        var rng = new System.Random(3);
+        const int rounds = 20_000;
+        Run(rng, hits, overlaps, 1000);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(rng, hits, overlaps, rounds);
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        return (after - before) / (rounds * 5.0);
+    }
+
+    private static void Run(System.Random rng, RaycastHit[] hits, Collider[] overlaps, int rounds)
+    {
+        for (int i = 0; i < rounds; i++)
+        {
+            var o = new Vector3(rng.NextSingle() * 200f - 100f, 1.7f, rng.NextSingle() * 200f - 100f);
+            var d = Vector3.Normalize(new Vector3(rng.NextSingle() - 0.5f, 0f, rng.NextSingle() - 0.5f));
+            Physics.Raycast(o, d, out _, 100f);
+            Physics.RaycastNonAlloc(o, d, hits, 100f);
+            Physics.SphereCast(o, 0.3f, d, out _, 30f);
+            Physics.Linecast(o, o + d * 50f);
+            Physics.OverlapSphereNonAlloc(o, 3f, overlaps);
+        }
+    }
+}
