@@ -5,7 +5,8 @@ namespace Ridgefire.App;
 
 /// <summary>
 /// The command line. Without arguments the game opens in its window; <c>--headless</c> runs a
-/// scene without one. Parse errors print a message and end with status 2.
+/// scene without one; <c>smoke</c> checks every scene in the window. Parse errors print a message
+/// and end with status 2.
 /// </summary>
 public static class Cli
 {
@@ -41,32 +42,38 @@ public static class Cli
         root.Add(headless);
         root.Add(scene);
         root.Add(frames);
+        root.Add(SmokeCommand.Create(globals));
         root.SetAction(r =>
         {
             globals.Apply(r);
-            if (!r.GetValue(headless))
-            {
-                Console.Error.WriteLine("ridgefire: the game window is not built yet in this version; use --headless to run a scene without a window.");
-                return 1;
-            }
-            return RunHeadless(r.GetValue(scene), r.GetValue(frames) ?? 600);
+            int index = SceneIndex(r.GetValue(scene));
+            if (index < 0) return UsageError;
+            return r.GetValue(headless) ? RunHeadless(index, r.GetValue(frames) ?? 600) : RunWindow(index);
         });
         return root;
     }
 
-    private static int RunHeadless(string? sceneName, int frames)
+    /// <summary>The build index of the named scene (0 when none is named); -1 with a message when there is none such.</summary>
+    private static int SceneIndex(string? sceneName)
     {
-        int index = 0;
-        if (sceneName is not null)
-        {
-            index = SceneManager.IndexOf(sceneName);
-            if (index < 0)
-            {
-                var names = string.Join(", ", SceneManager.buildList.Select(s => $"'{s.Name}'"));
-                Console.Error.WriteLine($"ridgefire: there is no scene '{sceneName}'. Scenes: {names}.");
-                return UsageError;
-            }
-        }
+        if (sceneName is null) return 0;
+        int index = SceneManager.IndexOf(sceneName);
+        if (index >= 0) return index;
+        var names = string.Join(", ", SceneManager.buildList.Select(s => $"'{s.Name}'"));
+        Console.Error.WriteLine($"ridgefire: there is no scene '{sceneName}'. Scenes: {names}.");
+        return -1;
+    }
+
+    private static int RunWindow(int index)
+    {
+        using var host = new Desktop.WindowHost(Desktop.DesktopModules.CreateDefault());
+        if (!host.Open()) return 1;
+        SceneManager.LoadScene(index);
+        return host.Run();
+    }
+
+    private static int RunHeadless(int index, int frames)
+    {
         int errorsBefore = Debug.errorCount;
         SceneManager.LoadScene(index);
         var host = new HeadlessHost(turbo: true);

@@ -11,7 +11,7 @@ public sealed partial class EngineRuntime
     /// <item>Start for every live behaviour that has not started;</item>
     /// <item>fixed steps while the accumulator holds one: FixedUpdate, the fixed-step services
     ///   (physics step, then trigger callbacks), then routines waiting for the fixed step;</item>
-    /// <item>poll input (edges are derived here);</item>
+    /// <item>poll input: the host's hook, then the named controls (edges are derived here);</item>
     /// <item>delayed calls that are due, Update, then routines that are due;</item>
     /// <item>LateUpdate;</item>
     /// <item>render (<paramref name="render"/>, the window host only), then end-of-frame routines;</item>
@@ -31,6 +31,7 @@ public sealed partial class EngineRuntime
         RunFixedSteps();
 
         pollInput?.Invoke();
+        TouchControls.Poll();
 
         invokes.RunDue();
         updates.Run();

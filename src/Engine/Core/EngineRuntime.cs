@@ -42,6 +42,8 @@ public sealed partial class EngineRuntime
         Random.InitState(0);
         SceneManager.ResetState();
         Application.ResetState();
+        TouchControls.ResetState();
+        AudioListener.ResetState();
         return current;
     }
 

@@ -1,3 +1,5 @@
+using Ridgefire.Game.Scenes.Showcase;
+
 namespace Ridgefire.Game.Scenes;
 
 /// <summary>
@@ -12,6 +14,7 @@ public static class GameBuild
         new DelegateScene("loading", static () => { }),
         new DelegateScene("front end", static () => { }),
         new DelegateScene("mission", static () => { }),
+        new ShowcaseScene(),
     ];
 
     /// <summary>Installs the build list; call once after the engine runtime was reset.</summary>

@@ -1,0 +1,251 @@
+using System.Numerics;
+using static Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+using RlMesh = Raylib_cs.Mesh;
+using RlMaterial = Raylib_cs.Material;
+using RlCamera = Raylib_cs.Camera3D;
+using RlBlend = Raylib_cs.BlendMode;
+using MapIndex = Raylib_cs.MaterialMapIndex;
+using Projection = Raylib_cs.CameraProjection;
+
+namespace Ridgefire.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's render data from the main camera: the sky, static batches, the other mesh
+/// renderers grouped by mesh and material into instanced calls, lines and text, then transparent
+/// surfaces far to near and particles. Everything outside the camera's frustum or culling mask is
+/// left out. Call <see cref="Render"/> inside raylib's BeginDrawing/EndDrawing.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly ShaderSet shaders = new();
+    private readonly GpuMeshCache meshes = new();
+    private readonly GpuTextureCache textures = new();
+    private readonly StaticBatcher statics = new();
+    private readonly EffectsDrawer effects = new();
+    private readonly TextDrawer text = new();
+
+    private readonly Dictionary<(Mesh, Material), InstanceGroup> groups = new();
+    private readonly List<InstanceGroup> opaque = new(), transparent = new();
+    private readonly Comparison<InstanceGroup> farToNear = static (a, b) => b.farthestSq.CompareTo(a.farthestSq);
+    private RenderRegistry? subscribed;
+    private int frame, releaseAfterFrame = -1;
+
+    /// <summary>What the last frame cost.</summary>
+    public RenderStats stats { get; } = new();
+
+    /// <summary>Draws one frame of the current scene.</summary>
+    public void Render()
+    {
+        frame++;
+        stats.Clear();
+        var registry = RenderRegistry.Current;
+        WatchSceneChanges(registry);
+        Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+
+        var cam = Camera.main;
+        if (cam is null)
+        {
+            SkyPainter.Paint(Screen.width, Screen.height, 0f, 60f);
+            stats.drawCalls++;
+            return;
+        }
+        var t = cam.transform;
+        var camPos = t.position;
+        var fwd = t.forward;
+        var up = t.up;
+        if (cam.clearFlags == CameraClearFlags.Skybox)
+            SkyPainter.Paint(Screen.width, Screen.height, MathF.Asin(Math.Clamp(fwd.Y, -1f, 1f)) * Mathf.Rad2Deg, cam.fieldOfView);
+        else
+            ClearBackground(SkyPainter.ToRl(cam.backgroundColor));
+        stats.drawCalls++;
+
+        float near = MathF.Max(cam.nearClipPlane, 1e-3f);
+        float far = MathF.Max(cam.farClipPlane, near * 1.01f);
+        Rlgl.SetClipPlanes(near, far);
+        var camGl = GlSpace.Point(camPos);
+        BeginMode3D(new RlCamera(camGl, GlSpace.Point(camPos + fwd), GlSpace.Point(up), Math.Clamp(cam.fieldOfView, 1f, 179f), Projection.Perspective));
+        SetFrameUniforms(camGl);
+        var frustum = cam.CalculateFrustum();
+        int mask = cam.cullingMask;
+
+        statics.Update(registry);
+        DrawStatic(frustum, mask, transparentPass: false);
+        CollectGroups(registry.meshRenderers, frustum, mask, camPos);
+        for (int i = 0; i < opaque.Count; i++) DrawGroup(opaque[i]);
+
+        BeginShaderMode(shaders.unlit);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        if (effects.DrawLines(registry.lineRenderers, frustum, mask, camGl) > 0) stats.drawCalls++;
+        if (text.Draw(registry.textMeshes, frustum, mask) > 0) stats.drawCalls++;
+        EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawStatic(frustum, mask, transparentPass: true);
+        transparent.Sort(farToNear);
+        for (int i = 0; i < transparent.Count; i++)
+        {
+            var g = transparent[i];
+            BeginBlendMode(g.material.blendMode == BlendMode.Additive ? RlBlend.Additive : RlBlend.Alpha);
+            DrawGroup(g);
+            EndBlendMode();
+        }
+        DrawParticles(registry.particleSystems, frustum, mask, t);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        EndMode3D();
+        ResetGroups();
+    }
+
+    private void WatchSceneChanges(RenderRegistry registry)
+    {
+        if (!ReferenceEquals(subscribed, registry))
+        {
+            if (subscribed is not null) subscribed.sceneUnloaded -= OnSceneUnloaded;
+            registry.sceneUnloaded += OnSceneUnloaded;
+            subscribed = registry;
+            OnSceneUnloaded();
+        }
+        // GPU copies of the old scene's assets go once the new scene has drawn a few frames.
+        if (releaseAfterFrame >= 0 && frame >= releaseAfterFrame)
+        {
+            meshes.ReleaseUnusedSince(frame - 2);
+            textures.ReleaseUnusedSince(frame - 2);
+            releaseAfterFrame = -1;
+        }
+    }
+
+    private void OnSceneUnloaded()
+    {
+        groups.Clear();
+        releaseAfterFrame = frame + 3;
+    }
+
+    private void SetFrameUniforms(Vector3 camGl)
+    {
+        var sun = RenderSettings.ActiveSun();
+        var lightDir = Vector3.UnitY * -1f;
+        var lightColor = Vector3.Zero;
+        if (sun is not null)
+        {
+            lightDir = GlSpace.Point(sun.transform.forward);
+            lightColor = Rgb(sun.color) * sun.intensity;
+        }
+        var fogParams = Vector4.Zero;
+        if (RenderSettings.fog)
+        {
+            float mode = RenderSettings.fogMode switch { FogMode.Linear => 1f, FogMode.Exponential => 2f, _ => 3f };
+            fogParams = new Vector4(mode, RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
+        }
+        shaders.SetFrame(Vector3.Normalize(lightDir), lightColor, Rgb(RenderSettings.ambientLight), camGl, Rgb(RenderSettings.fogColor), fogParams);
+    }
+
+    private static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
+
+    private void DrawStatic(in Frustum frustum, int mask, bool transparentPass)
+    {
+        var batches = statics.Batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if ((b.key.blend != BlendMode.Opaque) != transparentPass || (mask & (1 << b.key.layer)) == 0) continue;
+            if (!frustum.Intersects(b.bounds))
+            {
+                stats.culled++;
+                continue;
+            }
+            if (transparentPass) BeginBlendMode(b.key.blend == BlendMode.Additive ? RlBlend.Additive : RlBlend.Alpha);
+            ref var mat = ref shaders.litMaterial;
+            mat.Maps[(int)MapIndex.Albedo].Color = new Raylib_cs.Color(255, 255, 255, 255);
+            mat.Maps[(int)MapIndex.Albedo].Texture = textures.Get(b.texture, frame);
+            shaders.SetSurface(false, b.key.unlit, !transparentPass, b.key.uvTransform);
+            DrawMesh(b.gpu, mat, Matrix4x4.Identity);
+            if (transparentPass) EndBlendMode();
+            stats.drawCalls++;
+            stats.batchesDrawn++;
+        }
+    }
+
+    private void CollectGroups(IReadOnlyList<MeshRenderer> renderers, in Frustum frustum, int mask, Vector3 camPos)
+    {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.isStatic || (mask & (1 << r.gameObject.layer)) == 0) continue;
+            var mesh = r.sharedMesh;
+            var mat = r.sharedMaterial;
+            if (mesh is null || mat is null || !mesh || !mat) continue;
+            var world = r.transform.localToWorldMatrix;
+            var b = mesh.bounds.Transformed(world);
+            if (!frustum.Intersects(b))
+            {
+                stats.culled++;
+                continue;
+            }
+            if (!groups.TryGetValue((mesh, mat), out var g))
+            {
+                g = new InstanceGroup(mesh, mat);
+                groups[(mesh, mat)] = g;
+            }
+            if (g.count == 0) (mat.isTransparent ? transparent : opaque).Add(g);
+            g.Add(GlSpace.Model(world), Vector3.DistanceSquared(b.center, camPos));
+            stats.meshesDrawn++;
+        }
+    }
+
+    private void DrawGroup(InstanceGroup g)
+    {
+        if (!meshes.TryGet(g.mesh, frame, out RlMesh gpu)) return;
+        var m = g.material;
+        bool single = g.count == 1;
+        ref RlMaterial mat = ref single ? ref shaders.litMaterial : ref shaders.instancedMaterial;
+        mat.Maps[(int)MapIndex.Albedo].Color = SkyPainter.ToRl(m.color);
+        mat.Maps[(int)MapIndex.Albedo].Texture = textures.Get(m.mainTexture, frame);
+        shaders.SetSurface(!single, m.unlit, !m.isTransparent, StaticBatcher.UvTransform(m));
+        if (single) DrawMesh(gpu, mat, g.transforms[0]);
+        else DrawMeshInstanced(gpu, mat, g.transforms, g.count);
+        stats.drawCalls++;
+    }
+
+    private void DrawParticles(IReadOnlyList<ParticleSystem> systems, in Frustum frustum, int mask, Transform cam)
+    {
+        if (systems.Count == 0) return;
+        var right = GlSpace.Point(cam.right);
+        var up = GlSpace.Point(cam.up);
+        BeginShaderMode(shaders.unlit);
+        int n = effects.DrawParticles(systems, BlendMode.Transparent, frustum, mask, right, up);
+        EndShaderMode();
+        if (n > 0) stats.drawCalls++;
+        shaders.SetUnlitFogColor(Vector3.Zero);
+        BeginBlendMode(RlBlend.Additive);
+        BeginShaderMode(shaders.unlit);
+        int a = effects.DrawParticles(systems, BlendMode.Additive, frustum, mask, right, up);
+        EndShaderMode();
+        EndBlendMode();
+        shaders.SetUnlitFogColor(Rgb(RenderSettings.fogColor));
+        if (a > 0) stats.drawCalls++;
+        stats.particlesDrawn = n + a;
+    }
+
+    private void ResetGroups()
+    {
+        for (int i = 0; i < opaque.Count; i++) { opaque[i].count = 0; opaque[i].farthestSq = 0f; }
+        for (int i = 0; i < transparent.Count; i++) { transparent[i].count = 0; transparent[i].farthestSq = 0f; }
+        opaque.Clear();
+        transparent.Clear();
+    }
+
+    public void Dispose()
+    {
+        if (subscribed is not null) subscribed.sceneUnloaded -= OnSceneUnloaded;
+        statics.Dispose();
+        meshes.Dispose();
+        textures.Dispose();
+        effects.Dispose();
+        text.Dispose();
+        shaders.Dispose();
+    }
+}

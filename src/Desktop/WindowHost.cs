@@ -1,0 +1,162 @@
+using Ridgefire.Desktop.Rendering;
+using static Raylib_cs.Raylib;
+using ConfigFlags = Raylib_cs.ConfigFlags;
+using KeyboardKey = Raylib_cs.KeyboardKey;
+using TraceLogLevel = Raylib_cs.TraceLogLevel;
+
+namespace Ridgefire.Desktop;
+
+/// <summary>
+/// The game's window: opens it (1280×720 by default, resizable, vsync), runs the frame loop and
+/// closes it. One frame is: modules read their devices, the engine runs its frame and draws the
+/// scene and then the modules' screen-space layers, the picture is presented, screenshots asked for
+/// in the frame are written, and the modules finish the frame. F11 and Alt+Enter switch between
+/// window and full screen. Closing the window or <see cref="Application.Quit"/> ends the loop; the
+/// quitting handlers run and the preferences are saved.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    public const string Title = "Ridgefire";
+
+    private readonly IReadOnlyList<IDesktopModule> modules;
+    private readonly int width, height;
+    private readonly bool vsync;
+    private readonly Action renderAction;
+    private SceneRenderer? renderer;
+    private int appliedFrameRate = int.MinValue;
+    private bool open, closed;
+
+    /// <param name="modules">Input, interface and sound modules, called in this order every frame.</param>
+    /// <param name="width">Window width in pixels.</param>
+    /// <param name="height">Window height in pixels.</param>
+    /// <param name="vsync">Wait for the display's refresh (benchmarks turn it off).</param>
+    public WindowHost(IReadOnlyList<IDesktopModule> modules, int width = Screen.DefaultWidth, int height = Screen.DefaultHeight, bool vsync = true)
+    {
+        this.modules = modules;
+        this.width = width;
+        this.height = height;
+        this.vsync = vsync;
+        renderAction = Render;
+    }
+
+    /// <summary>The renderer's cost of the last frame (draw calls, culled renderers).</summary>
+    public RenderStats? Stats => renderer?.stats;
+
+    /// <summary>Frames run since the window opened.</summary>
+    public long FramesRun { get; private set; }
+
+    /// <summary>Opens the window; false (with a message on standard error) when there is no display to open it on.</summary>
+    public bool Open()
+    {
+        if (open) return true;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        SetConfigFlags(flags);
+        InitWindow(width, height, Title);
+        if (!IsWindowReady())
+        {
+            Console.Error.WriteLine("ridgefire: the game window could not be opened (is there a display? DISPLAY is "
+                + (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } d ? $"'{d}'" : "not set") + "). Use --headless to run without one.");
+            return false;
+        }
+        SetWindowMinSize(320, 180);
+        SetExitKey(KeyboardKey.Null);
+        open = true;
+        try
+        {
+            renderer = new SceneRenderer();
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"ridgefire: {e.Message}");
+            CloseWindow();
+            open = false;
+            return false;
+        }
+        Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+        ScreenCapture.windowPresent = true;
+        foreach (var m in modules) Guard(m.Open);
+        return true;
+    }
+
+    /// <summary>Runs until the window is closed or the game quits, then closes.</summary>
+    public int Run()
+    {
+        if (!Open()) return 1;
+        while (RunFrame()) { }
+        Close();
+        return 0;
+    }
+
+    /// <summary>Runs one frame; false once the window was closed or the game asked to quit.</summary>
+    public bool RunFrame()
+    {
+        if (!open) return false;
+        if (WindowShouldClose() || Application.quitRequested) return false;
+        HandleWindowKeys();
+        ApplyFrameRate();
+        foreach (var m in modules) Guard(m.BeginFrame);
+        BeginDrawing();
+        EngineRuntime.Current.RunFrame(GetFrameTime(), renderAction);
+        EndDrawing();
+        ScreenshotWriter.WritePending();
+        foreach (var m in modules) Guard(m.EndFrame);
+        FramesRun++;
+        return !Application.quitRequested;
+    }
+
+    private void Render()
+    {
+        renderer!.Render();
+        foreach (var m in modules) Guard(m.Draw2D);
+    }
+
+    private static void HandleWindowKeys()
+    {
+        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        if (IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter))) Screen.fullScreen = !Screen.fullScreen;
+        bool isFull = IsWindowState(ConfigFlags.BorderlessWindowMode);
+        // Borderless full screen keeps the desktop's video mode, so switching is quick and safe.
+        if (Screen.fullScreen != isFull) ToggleBorderlessWindowed();
+        Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+    }
+
+    private void ApplyFrameRate()
+    {
+        int rate = Application.targetFrameRate;
+        if (rate == appliedFrameRate) return;
+        appliedFrameRate = rate;
+        SetTargetFPS(rate > 0 ? rate : 0);
+    }
+
+    /// <summary>A failing module is logged and the frame goes on, as with a failing component.</summary>
+    private static void Guard(Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+        }
+    }
+
+    /// <summary>Ends the game cleanly: modules close, quitting handlers run, preferences are saved, the window closes.</summary>
+    public void Close()
+    {
+        if (!open || closed) return;
+        closed = true;
+        foreach (var m in modules) Guard(m.Close);
+        Application.NotifyQuitting();
+        PlayerPrefs.Save();
+        ScreenCapture.windowPresent = false;
+        renderer?.Dispose();
+        renderer = null;
+        CloseWindow();
+        open = false;
+    }
+
+    public void Dispose() => Close();
+}

@@ -1,0 +1,40 @@
+namespace Ridgefire.Engine;
+
+/// <summary>
+/// The ears of the scene, usually on the main camera: 3D sounds are heard from its position and
+/// turned to its right. <see cref="pause"/> and <see cref="volume"/> act on all sound output.
+/// </summary>
+public sealed class AudioListener : MonoBehaviour
+{
+    private static float volumeValue = 1f;
+
+    /// <summary>Holds every source where it is and silences the output (the sound-off setting).</summary>
+    public static bool pause { get; set; }
+
+    /// <summary>Master volume, 0…1.</summary>
+    public static float volume
+    {
+        get => volumeValue;
+        set => volumeValue = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The listener that hears the scene (the last one enabled), or null.</summary>
+    public static AudioListener? active
+    {
+        get
+        {
+            var list = AudioRegistry.Current.listeners;
+            return list.Count > 0 ? list[^1] : null;
+        }
+    }
+
+    private void OnEnable() => AudioRegistry.Current.listeners.Add(this);
+
+    private void OnDisable() => AudioRegistry.Current.listeners.Remove(this);
+
+    internal static void ResetState()
+    {
+        pause = false;
+        volumeValue = 1f;
+    }
+}

@@ -1,0 +1,181 @@
+namespace Ridgefire.Game.Assets;
+
+/// <summary>
+/// Low-poly, flat-shaded meshes made in code, each centred on its origin (the plane and the
+/// terrain lie at y = 0 of their heights). Faces point outward; vertex colours default to white so
+/// the material colour shows as it is.
+/// </summary>
+public static class ProceduralMeshes
+{
+    public static Mesh Box(Vector3 size) => Box(size, Color.white);
+
+    public static Mesh Box(Vector3 size, Color color)
+    {
+        var b = new MeshBuilder();
+        var h = size * 0.5f;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            for (int sign = -1; sign <= 1; sign += 2)
+            {
+                var n = Axis(axis) * sign;
+                var u = Axis((axis + 1) % 3);
+                var v = Axis((axis + 2) % 3);
+                var c = n * Component(h, axis);
+                var du = u * Component(h, (axis + 1) % 3);
+                var dv = v * Component(h, (axis + 2) % 3);
+                b.Quad(c - du - dv, c + du - dv, c + du + dv, c - du + dv, n, color,
+                    new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1));
+            }
+        }
+        return b.ToMesh("Box");
+    }
+
+    /// <summary>An upright cylinder from y = −height/2 to +height/2 with <paramref name="segments"/> sides.</summary>
+    public static Mesh Cylinder(float radius, float height, int segments = 10) => Cylinder(radius, height, segments, Color.white);
+
+    public static Mesh Cylinder(float radius, float height, int segments, Color color)
+    {
+        segments = Math.Max(segments, 3);
+        var b = new MeshBuilder();
+        float y0 = -height * 0.5f, y1 = height * 0.5f;
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = i * 2f * MathF.PI / segments, a1 = (i + 1) * 2f * MathF.PI / segments;
+            var p0 = new Vector3(MathF.Cos(a0) * radius, 0f, MathF.Sin(a0) * radius);
+            var p1 = new Vector3(MathF.Cos(a1) * radius, 0f, MathF.Sin(a1) * radius);
+            var mid = Vector3.Normalize(p0 + p1);
+            float u0 = (float)i / segments, u1 = (float)(i + 1) / segments;
+            b.Quad(p0 + new Vector3(0, y0, 0), p1 + new Vector3(0, y0, 0), p1 + new Vector3(0, y1, 0), p0 + new Vector3(0, y1, 0), mid, color,
+                new Vector2(u0, 0), new Vector2(u1, 0), new Vector2(u1, 1), new Vector2(u0, 1));
+            b.Triangle(new Vector3(0, y1, 0), p0 + new Vector3(0, y1, 0), p1 + new Vector3(0, y1, 0), Vector3.UnitY, color,
+                new Vector2(0.5f, 0.5f), Polar(a0), Polar(a1));
+            b.Triangle(new Vector3(0, y0, 0), p0 + new Vector3(0, y0, 0), p1 + new Vector3(0, y0, 0), -Vector3.UnitY, color,
+                new Vector2(0.5f, 0.5f), Polar(a0), Polar(a1));
+        }
+        return b.ToMesh("Cylinder");
+    }
+
+    /// <summary>A faceted sphere: <paramref name="segments"/> around, <paramref name="rings"/> from pole to pole.</summary>
+    public static Mesh Sphere(float radius, int segments = 12, int rings = 8) => Sphere(radius, segments, rings, Color.white);
+
+    public static Mesh Sphere(float radius, int segments, int rings, Color color)
+    {
+        var b = new MeshBuilder();
+        AddSphereBand(b, radius, Math.Max(segments, 3), Math.Max(rings, 2), 0, Math.Max(rings, 2), 0f, color);
+        return b.ToMesh("Sphere");
+    }
+
+    /// <summary>An upright capsule <paramref name="height"/> tall overall (at least two radii), centred.</summary>
+    public static Mesh Capsule(float radius, float height, int segments = 12, int rings = 8) => Capsule(radius, height, segments, rings, Color.white);
+
+    public static Mesh Capsule(float radius, float height, int segments, int rings, Color color)
+    {
+        segments = Math.Max(segments, 3);
+        rings = Math.Max(rings, 2) & ~1;
+        float half = MathF.Max(height * 0.5f - radius, 0f);
+        var b = new MeshBuilder();
+        AddSphereBand(b, radius, segments, rings, 0, rings / 2, half, color);
+        AddSphereBand(b, radius, segments, rings, rings / 2, rings, -half, color);
+        if (half > 0f)
+        {
+            for (int i = 0; i < segments; i++)
+            {
+                float a0 = i * 2f * MathF.PI / segments, a1 = (i + 1) * 2f * MathF.PI / segments;
+                var p0 = new Vector3(MathF.Cos(a0) * radius, 0f, MathF.Sin(a0) * radius);
+                var p1 = new Vector3(MathF.Cos(a1) * radius, 0f, MathF.Sin(a1) * radius);
+                b.Quad(p0 - new Vector3(0, half, 0), p1 - new Vector3(0, half, 0), p1 + new Vector3(0, half, 0), p0 + new Vector3(0, half, 0),
+                    Vector3.Normalize(p0 + p1), color);
+            }
+        }
+        return b.ToMesh("Capsule");
+    }
+
+    /// <summary>A flat rectangle in the x-z plane facing up, split into cells.</summary>
+    public static Mesh Plane(float width, float length, int cellsX = 1, int cellsZ = 1) =>
+        Terrain(width, length, cellsX, cellsZ, static (_, _) => 0f, null, "Plane");
+
+    /// <summary>
+    /// A height field over a <paramref name="width"/> × <paramref name="length"/> rectangle centred on
+    /// the origin: <paramref name="height"/> gives y for local (x, z); <paramref name="colorAt"/> colours
+    /// each triangle from its centre and face normal (white when null).
+    /// </summary>
+    public static Mesh Terrain(float width, float length, int cellsX, int cellsZ, Func<float, float, float> height, Func<Vector3, Vector3, Color>? colorAt = null) =>
+        Terrain(width, length, cellsX, cellsZ, height, colorAt, "Terrain");
+
+    private static Mesh Terrain(float width, float length, int cellsX, int cellsZ, Func<float, float, float> height, Func<Vector3, Vector3, Color>? colorAt, string name)
+    {
+        cellsX = Math.Max(cellsX, 1);
+        cellsZ = Math.Max(cellsZ, 1);
+        var b = new MeshBuilder();
+        Vector3 P(int i, int k)
+        {
+            float x = -width * 0.5f + width * i / cellsX, z = -length * 0.5f + length * k / cellsZ;
+            return new Vector3(x, height(x, z), z);
+        }
+        Vector2 T(int i, int k) => new((float)i / cellsX, (float)k / cellsZ);
+        for (int k = 0; k < cellsZ; k++)
+        {
+            for (int i = 0; i < cellsX; i++)
+            {
+                // Alternate the diagonal so the facets do not all lean one way.
+                bool flip = ((i + k) & 1) == 1;
+                var (a, c0, c1, d) = (P(i, k), P(i + 1, k), P(i + 1, k + 1), P(i, k + 1));
+                var (ta, tc0, tc1, td) = (T(i, k), T(i + 1, k), T(i + 1, k + 1), T(i, k + 1));
+                if (flip)
+                {
+                    AddFacet(b, a, c0, d, ta, tc0, td, colorAt);
+                    AddFacet(b, c0, c1, d, tc0, tc1, td, colorAt);
+                }
+                else
+                {
+                    AddFacet(b, a, c0, c1, ta, tc0, tc1, colorAt);
+                    AddFacet(b, a, c1, d, ta, tc1, td, colorAt);
+                }
+            }
+        }
+        return b.ToMesh(name);
+    }
+
+    private static void AddFacet(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector2 t0, Vector2 t1, Vector2 t2, Func<Vector3, Vector3, Color>? colorAt)
+    {
+        var n = Vector3.Cross(p1 - p0, p2 - p0);
+        if (n.Y < 0f) n = -n;
+        n = Vector3.Normalize(n);
+        var color = colorAt?.Invoke((p0 + p1 + p2) / 3f, n) ?? Color.white;
+        b.Triangle(p0, p1, p2, n, color, t0, t1, t2);
+    }
+
+    private static void AddSphereBand(MeshBuilder b, float radius, int segments, int rings, int ringFrom, int ringTo, float yShift, Color color)
+    {
+        var shift = new Vector3(0f, yShift, 0f);
+        for (int r = ringFrom; r < ringTo; r++)
+        {
+            float t0 = r * MathF.PI / rings, t1 = (r + 1) * MathF.PI / rings;
+            for (int s = 0; s < segments; s++)
+            {
+                float a0 = s * 2f * MathF.PI / segments, a1 = (s + 1) * 2f * MathF.PI / segments;
+                var p00 = OnSphere(t0, a0) * radius;
+                var p01 = OnSphere(t0, a1) * radius;
+                var p10 = OnSphere(t1, a0) * radius;
+                var p11 = OnSphere(t1, a1) * radius;
+                var outward = p00 + p01 + p10 + p11;
+                var uv00 = new Vector2((float)s / segments, 1f - (float)r / rings);
+                var uv01 = new Vector2((float)(s + 1) / segments, 1f - (float)r / rings);
+                var uv10 = new Vector2((float)s / segments, 1f - (float)(r + 1) / rings);
+                var uv11 = new Vector2((float)(s + 1) / segments, 1f - (float)(r + 1) / rings);
+                if (r == 0) b.Triangle(p00 + shift, p10 + shift, p11 + shift, outward, color, uv00, uv10, uv11);
+                else if (r == rings - 1) b.Triangle(p00 + shift, p01 + shift, p10 + shift, outward, color, uv00, uv01, uv10);
+                else b.Quad(p00 + shift, p01 + shift, p11 + shift, p10 + shift, outward, color, uv00, uv01, uv11, uv10);
+            }
+        }
+    }
+
+    private static Vector3 OnSphere(float theta, float phi) =>
+        new(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
+
+    private static Vector2 Polar(float a) => new(0.5f + 0.5f * MathF.Cos(a), 0.5f + 0.5f * MathF.Sin(a));
+
+    private static Vector3 Axis(int i) => i switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
+
+    private static float Component(Vector3 v, int i) => i switch { 0 => v.X, 1 => v.Y, _ => v.Z };
+}
