@@ -8,8 +8,9 @@ internal sealed class GpuMeshCache : IDisposable
 {
     private sealed class Entry
     {
-        public RlMesh gpu;
-        public bool valid;
+        public RlMesh[] parts = [];
+        public bool uploaded;
+        public required WeldedMesh welded;
         public int version;
         public int lastUsedFrame;
     }
@@ -18,24 +19,37 @@ internal sealed class GpuMeshCache : IDisposable
     private readonly GpuMeshBuilder builder = new();
     private readonly List<Mesh> stale = new();
 
-    /// <summary>The GPU mesh for <paramref name="mesh"/>; false when it has no triangles.</summary>
-    public bool TryGet(Mesh mesh, int frame, out RlMesh gpu)
+    /// <summary>The GPU parts of <paramref name="mesh"/> (empty when it has no triangles).</summary>
+    public RlMesh[] Get(Mesh mesh, int frame) => Lookup(mesh, frame, upload: true).parts;
+
+    /// <summary>The welded form of <paramref name="mesh"/>, for baking it into batches.</summary>
+    public WeldedMesh Welded(Mesh mesh, int frame) => Lookup(mesh, frame, upload: false).welded;
+
+    private Entry Lookup(Mesh mesh, int frame, bool upload)
     {
         if (!entries.TryGetValue(mesh, out var e) || e.version != mesh.version)
         {
-            if (e is { valid: true }) UnloadMesh(e.gpu);
-            builder.Clear();
-            builder.Append(mesh, null, Color.white);
-            var uploaded = builder.Upload();
-            e = new Entry { gpu = uploaded ?? default, valid = uploaded.HasValue, version = mesh.version };
+            if (e is not null) Unload(e);
+            e = new Entry { version = mesh.version, welded = new WeldedMesh(mesh) };
             entries[mesh] = e;
         }
+        if (upload && !e.uploaded)
+        {
+            builder.Append(e.welded, null, Color.white);
+            e.parts = builder.Finish();
+            e.uploaded = true;
+        }
         e.lastUsedFrame = frame;
-        gpu = e.gpu;
-        return e.valid;
+        return e;
     }
 
-    /// <summary>Frees the meshes not drawn since <paramref name="frame"/> (after a scene change).</summary>
+    private static void Unload(Entry e)
+    {
+        foreach (var p in e.parts) UnloadMesh(p);
+        e.parts = [];
+    }
+
+    /// <summary>Frees the meshes not used since <paramref name="frame"/> (after a scene change).</summary>
     public void ReleaseUnusedSince(int frame)
     {
         stale.Clear();
@@ -43,15 +57,14 @@ internal sealed class GpuMeshCache : IDisposable
             if (e.lastUsedFrame < frame) stale.Add(mesh);
         foreach (var mesh in stale)
         {
-            if (entries[mesh] is { valid: true } e) UnloadMesh(e.gpu);
+            Unload(entries[mesh]);
             entries.Remove(mesh);
         }
     }
 
     public void Dispose()
     {
-        foreach (var e in entries.Values)
-            if (e.valid) UnloadMesh(e.gpu);
+        foreach (var e in entries.Values) Unload(e);
         entries.Clear();
     }
 }

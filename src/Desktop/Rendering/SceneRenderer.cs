@@ -1,7 +1,6 @@
 using System.Numerics;
 using static Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
-using RlMesh = Raylib_cs.Mesh;
 using RlMaterial = Raylib_cs.Material;
 using RlCamera = Raylib_cs.Camera3D;
 using RlBlend = Raylib_cs.BlendMode;
@@ -69,7 +68,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var frustum = cam.CalculateFrustum();
         int mask = cam.cullingMask;
 
-        statics.Update(registry);
+        statics.Update(registry, meshes, frame);
         DrawStatic(frustum, mask, transparentPass: false);
         CollectGroups(registry.meshRenderers, frustum, mask, camPos);
         for (int i = 0; i < opaque.Count; i++) DrawGroup(opaque[i]);
@@ -161,10 +160,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             ref var mat = ref shaders.litMaterial;
             mat.Maps[(int)MapIndex.Albedo].Color = new Raylib_cs.Color(255, 255, 255, 255);
             mat.Maps[(int)MapIndex.Albedo].Texture = textures.Get(b.texture, frame);
-            shaders.SetSurface(false, b.key.unlit, !transparentPass, b.key.uvTransform);
-            DrawMesh(b.gpu, mat, Matrix4x4.Identity);
+            shaders.SetSurface(false, b.key.unlit, !transparentPass, b.texture is not null, b.key.uvTransform);
+            foreach (var part in b.parts) DrawMesh(part, mat, Matrix4x4.Identity);
             if (transparentPass) EndBlendMode();
-            stats.drawCalls++;
+            stats.drawCalls += b.parts.Length;
             stats.batchesDrawn++;
         }
     }
@@ -198,16 +197,20 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawGroup(InstanceGroup g)
     {
-        if (!meshes.TryGet(g.mesh, frame, out RlMesh gpu)) return;
+        var parts = meshes.Get(g.mesh, frame);
+        if (parts.Length == 0) return;
         var m = g.material;
         bool single = g.count == 1;
         ref RlMaterial mat = ref single ? ref shaders.litMaterial : ref shaders.instancedMaterial;
         mat.Maps[(int)MapIndex.Albedo].Color = SkyPainter.ToRl(m.color);
         mat.Maps[(int)MapIndex.Albedo].Texture = textures.Get(m.mainTexture, frame);
-        shaders.SetSurface(!single, m.unlit, !m.isTransparent, StaticBatcher.UvTransform(m));
-        if (single) DrawMesh(gpu, mat, g.transforms[0]);
-        else DrawMeshInstanced(gpu, mat, g.transforms, g.count);
-        stats.drawCalls++;
+        shaders.SetSurface(!single, m.unlit, !m.isTransparent, m.mainTexture is not null, StaticBatcher.UvTransform(m));
+        foreach (var part in parts)
+        {
+            if (single) DrawMesh(part, mat, g.transforms[0]);
+            else DrawMeshInstanced(part, mat, g.transforms, g.count);
+        }
+        stats.drawCalls += parts.Length;
     }
 
     private void DrawParticles(IReadOnlyList<ParticleSystem> systems, in Frustum frustum, int mask, Transform cam)

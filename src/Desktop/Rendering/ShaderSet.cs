@@ -72,11 +72,11 @@ internal sealed unsafe class ShaderSet : IDisposable
     /// <summary>The fog colour of the unlit shader (black for additive glows, which fade out rather than toward the haze).</summary>
     public void SetUnlitFogColor(Vector3 c) => Set(unlit, unlitLoc.fogColor, c);
 
-    /// <summary>Per-draw values of a surface: unlit and opaque flags and the texture tiling.</summary>
-    public void SetSurface(bool forInstanced, bool unlitSurface, bool opaque, Vector4 uvTransform)
+    /// <summary>Per-draw values of a surface: unlit, opaque and textured flags and the texture tiling.</summary>
+    public void SetSurface(bool forInstanced, bool unlitSurface, bool opaque, bool textured, Vector4 uvTransform)
     {
         var (s, l) = forInstanced ? (instanced, instancedLoc) : (lit, litLoc);
-        Set(s, l.surface, new Vector4(unlitSurface ? 1f : 0f, opaque ? 1f : 0f, 0f, 0f));
+        Set(s, l.surface, new Vector4(unlitSurface ? 1f : 0f, opaque ? 1f : 0f, textured ? 1f : 0f, 0f));
         Set(s, l.uvTransform, uvTransform);
     }
 

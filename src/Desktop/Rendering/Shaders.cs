@@ -1,68 +1,73 @@
 namespace Ridgefire.Desktop.Rendering;
 
 /// <summary>
-/// GLSL 330 sources: a lit shader (one sun, ambient, distance fog, vertex colours, texture), its
-/// instanced twin (the instance matrix comes in as an attribute and mvp holds view·projection), and
-/// an unlit one with fog for lines, particles and text drawn through raylib's batch.
+/// GLSL 330 sources: a lit shader (one sun on flat faces, ambient, distance fog, vertex colours,
+/// texture), its instanced twin (the instance matrix comes in as an attribute and mvp holds
+/// view·projection), and an unlit one with fog for lines, particles and text drawn through
+/// raylib's batch. Fog is worked out per vertex: the software rasteriser pays per pixel.
 /// </summary>
 internal static class Shaders
 {
     private const string FogFunction = """
-        uniform vec3 fogColor;
+        uniform vec3 viewPos;
         uniform vec4 fogParams; // mode (0 none, 1 linear, 2 exp, 3 exp2), density, start, end
-        float fogAmount(float d) {
+        float fogAmount(vec3 p) {
+            float d = length(viewPos - p);
             int mode = int(fogParams.x + 0.5);
             if (mode == 1) return clamp((d - fogParams.z) / max(fogParams.w - fogParams.z, 0.0001), 0.0, 1.0);
             if (mode == 2) return 1.0 - exp(-fogParams.y * d);
             if (mode == 3) { float k = fogParams.y * d; return 1.0 - exp(-k * k); }
             return 0.0;
         }
+
         """;
 
-    public const string LitVertex = """
+    private const string LitHeader = """
         #version 330
-        in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
-        uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal; uniform vec4 uvTransform;
-        out vec3 fragPosition; out vec2 fragTexCoord; out vec3 fragNormal; out vec4 fragColor;
+        in vec3 vertexPosition; in vec2 vertexTexCoord; in vec4 vertexColor;
+        uniform mat4 mvp; uniform vec4 uvTransform;
+        out vec3 fragPosition; out vec2 fragTexCoord; out vec4 fragColor; out float fragFog;
+
+        """;
+
+    public const string LitVertex = LitHeader + FogFunction + """
+        uniform mat4 matModel;
         void main() {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
+            fragFog = fogAmount(fragPosition);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    public const string InstancedVertex = """
-        #version 330
-        in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
+    public const string InstancedVertex = LitHeader + FogFunction + """
         in mat4 instanceTransform;
-        uniform mat4 mvp; uniform vec4 uvTransform;
-        out vec3 fragPosition; out vec2 fragTexCoord; out vec3 fragNormal; out vec4 fragColor;
         void main() {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
             fragColor = vertexColor;
+            fragFog = fogAmount(fragPosition);
             gl_Position = mvp * world;
         }
         """;
 
     public const string LitFragment = """
         #version 330
-        in vec3 fragPosition; in vec2 fragTexCoord; in vec3 fragNormal; in vec4 fragColor;
+        in vec3 fragPosition; in vec2 fragTexCoord; in vec4 fragColor; in float fragFog;
         uniform sampler2D texture0; uniform vec4 colDiffuse;
-        uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient; uniform vec3 viewPos;
-        uniform vec4 surface; // x: unlit, y: opaque
-        """ + "\n" + FogFunction + "\n" + """
+        uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient; uniform vec3 fogColor;
+        uniform vec4 surface; // x: unlit, y: opaque, z: textured
         out vec4 finalColor;
         void main() {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            float ndl = max(dot(normalize(fragNormal), -lightDir), 0.0);
+            vec4 base = colDiffuse * fragColor;
+            if (surface.z > 0.5) base *= texture(texture0, fragTexCoord);
+            // The face normal from the screen-space slope of the position: every face shades flat.
+            vec3 n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
+            float ndl = max(dot(n, -lightDir), 0.0);
             vec3 lit = mix(base.rgb * (ambient + lightColor * ndl), base.rgb, surface.x);
-            float f = fogAmount(length(viewPos - fragPosition));
-            finalColor = vec4(mix(lit, fogColor, f), mix(base.a, 1.0, surface.y));
+            finalColor = vec4(mix(lit, fogColor, fragFog), mix(base.a, 1.0, surface.y));
         }
         """;
 
@@ -70,25 +75,25 @@ internal static class Shaders
         #version 330
         in vec3 vertexPosition; in vec2 vertexTexCoord; in vec4 vertexColor;
         uniform mat4 mvp;
-        out vec3 fragPosition; out vec2 fragTexCoord; out vec4 fragColor;
+        out vec2 fragTexCoord; out vec4 fragColor; out float fragFog;
+
+        """ + FogFunction + """
         void main() {
-            fragPosition = vertexPosition;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
+            fragFog = fogAmount(vertexPosition);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     public const string UnlitFragment = """
         #version 330
-        in vec3 fragPosition; in vec2 fragTexCoord; in vec4 fragColor;
-        uniform sampler2D texture0; uniform vec3 viewPos;
-        """ + "\n" + FogFunction + "\n" + """
+        in vec2 fragTexCoord; in vec4 fragColor; in float fragFog;
+        uniform sampler2D texture0; uniform vec3 fogColor;
         out vec4 finalColor;
         void main() {
             vec4 c = texture(texture0, fragTexCoord) * fragColor;
-            float f = fogAmount(length(viewPos - fragPosition));
-            finalColor = vec4(mix(c.rgb, fogColor, f), c.a);
+            finalColor = vec4(mix(c.rgb, fogColor, fragFog), c.a);
         }
         """;
 }

@@ -20,7 +20,7 @@ internal sealed class StaticBatcher : IDisposable
     public sealed class Batch
     {
         public Key key;
-        public RlMesh gpu;
+        public RlMesh[] parts = [];
         public Bounds bounds;
         public Texture2D? texture;
     }
@@ -32,7 +32,7 @@ internal sealed class StaticBatcher : IDisposable
     public IReadOnlyList<Batch> Batches => batches;
 
     /// <summary>Rebuilds when the registry's static set moved on since the last build.</summary>
-    public void Update(RenderRegistry registry)
+    public void Update(RenderRegistry registry, GpuMeshCache meshes, int frame)
     {
         if (registry.staticVersion == builtVersion) return;
         builtVersion = registry.staticVersion;
@@ -51,14 +51,14 @@ internal sealed class StaticBatcher : IDisposable
         }
         foreach (var (key, members) in groups)
         {
-            builder.Clear();
-            var bounds = members[0].r.bounds;
+                var bounds = members[0].r.bounds;
             foreach (var (r, mesh, mat) in members)
             {
-                builder.Append(mesh, r.transform.localToWorldMatrix, mat.color);
+                builder.Append(meshes.Welded(mesh, frame), r.transform.localToWorldMatrix, mat.color);
                 bounds.Encapsulate(r.bounds);
             }
-            if (builder.Upload() is { } gpu) batches.Add(new Batch { key = key, gpu = gpu, bounds = bounds, texture = key.texture });
+            var parts = builder.Finish();
+            if (parts.Length > 0) batches.Add(new Batch { key = key, parts = parts, bounds = bounds, texture = key.texture });
         }
     }
 
@@ -66,7 +66,8 @@ internal sealed class StaticBatcher : IDisposable
 
     private void Release()
     {
-        foreach (var b in batches) UnloadMesh(b.gpu);
+        foreach (var b in batches)
+            foreach (var p in b.parts) UnloadMesh(p);
         batches.Clear();
     }
 

@@ -8,12 +8,22 @@ namespace Ridgefire.Engine;
 public sealed class MeshRenderer : Renderer
 {
     private MeshFilter? filter;
+    [SerializeField] private bool staticHint;
 
     /// <summary>
     /// Scenery that never moves, changes mesh or material: the host bakes it into merged batches
-    /// when the set of static renderers changes. Set it before the object becomes active.
+    /// and rebuilds them when the set of static renderers changes.
     /// </summary>
-    public bool isStatic;
+    public bool isStatic
+    {
+        get => staticHint;
+        set
+        {
+            if (staticHint == value) return;
+            staticHint = value;
+            RenderRegistry.Current.StaticHintChanged(this);
+        }
+    }
 
     /// <summary>The mesh drawn, or null when the object has no filter or the filter no mesh.</summary>
     public Mesh? sharedMesh

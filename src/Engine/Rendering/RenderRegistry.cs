@@ -79,6 +79,12 @@ public sealed class RenderRegistry : IRuntimeListener
         return tagged ?? any;
     }
 
+    /// <summary>A listed renderer became static or stopped being static: the batches must change.</summary>
+    internal void StaticHintChanged(MeshRenderer m)
+    {
+        if (meshSet.Contains(m)) staticVersion++;
+    }
+
     private static bool ShouldList(Behaviour b) =>
         b.enabled && !b.isDestroyed && b.gameObjectRef is { activeInHierarchyValue: true, isTemplate: false };
 

@@ -42,7 +42,7 @@ internal sealed class RenderSet<T>(bool ordered) where T : class, IRenderListed
     }
 
     // The index may belong to another registry's list (a component of an earlier runtime), so check the slot.
-    private bool Contains(T item) => item.RenderIndex >= 0 && item.RenderIndex < items.Count && ReferenceEquals(items[item.RenderIndex], item);
+    public bool Contains(T item) => item.RenderIndex >= 0 && item.RenderIndex < items.Count && ReferenceEquals(items[item.RenderIndex], item);
 
     public void Clear()
     {

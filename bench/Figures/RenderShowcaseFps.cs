@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Ridgefire.Desktop;
+using Ridgefire.Game.Scenes.Showcase;
+
+namespace Ridgefire.Bench.Figures;
+
+/// <summary>
+/// Frames per second of the showcase scene with 2,000 objects in a real 1280×720 window without
+/// vsync. Without a display the figure runs itself again under Xvfb (software OpenGL), which is
+/// how CI and the developers' machines measure it.
+/// </summary>
+internal sealed class RenderShowcaseFps : IFigure
+{
+    private const int Objects = 2000, WarmupFrames = 120, MeasuredFrames = 600;
+    private const string ChildVariable = "RIDGEFIRE_BENCH_WINDOW";
+
+    public string Name => "render_showcase_fps";
+
+    public string Description => $"frames per second, showcase with {Objects} objects at 1280×720 (Xvfb, software GL); target >= 60";
+
+    public double Measure()
+    {
+        bool hasDisplay = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 };
+        if (!hasDisplay && Environment.GetEnvironmentVariable(ChildVariable) is null) return MeasureUnderXvfb();
+        return MeasureInWindow();
+    }
+
+    private double MeasureInWindow()
+    {
+        EngineRuntime.Reset();
+        Random.InitState(1);
+        SceneManager.SetBuildList([new ShowcaseScene(Objects)]);
+        using var host = new WindowHost(DesktopModules.CreateDefault(), Screen.DefaultWidth, Screen.DefaultHeight, vsync: false);
+        if (!host.Open()) return double.NaN;
+        Application.targetFrameRate = -1;
+        SceneManager.LoadScene(0);
+        for (int i = 0; i < WarmupFrames; i++) host.RunFrame();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < MeasuredFrames; i++) host.RunFrame();
+        sw.Stop();
+        var s = host.Stats!;
+        Console.Error.WriteLine($"{Name}: {s.drawCalls} draw calls per frame, {s.meshesDrawn} instanced meshes and {s.batchesDrawn} static batches drawn, {s.culled} culled, {s.particlesDrawn} particles; {sw.Elapsed.TotalMilliseconds / MeasuredFrames:0.00} ms per frame");
+        host.Close();
+        return MeasuredFrames / sw.Elapsed.TotalSeconds;
+    }
+
+    private double MeasureUnderXvfb()
+    {
+        var self = Environment.ProcessPath ?? "dotnet";
+        var psi = new ProcessStartInfo("xvfb-run") { UseShellExecute = false, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", self }) psi.ArgumentList.Add(a);
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(typeof(RenderShowcaseFps).Assembly.Location);
+        psi.ArgumentList.Add(Name);
+        psi.Environment[ChildVariable] = "1";
+        try
+        {
+            using var p = Process.Start(psi)!;
+            string output = p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+            var last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault(l => l.StartsWith('{'));
+            if (p.ExitCode == 0 && last is not null && JsonDocument.Parse(last).RootElement.TryGetProperty(Name, out var v) && v.ValueKind == JsonValueKind.Number)
+                return v.GetDouble();
+            Console.Error.WriteLine($"{Name}: the run under Xvfb failed (exit {p.ExitCode}).");
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            Console.Error.WriteLine($"{Name}: needs a display or xvfb-run (Debian package xvfb).");
+        }
+        return double.NaN;
+    }
+}

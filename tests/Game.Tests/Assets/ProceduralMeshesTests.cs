@@ -1,0 +1,65 @@
+using Ridgefire.Game.Assets;
+using Ridgefire.Game.Tests.Support;
+
+namespace Ridgefire.Game.Tests.Assets;
+
+public sealed class ProceduralMeshesTests : GameTest
+{
+    public static TheoryData<string, Func<Mesh>, Vector3> Shapes => new()
+    {
+        { "box", () => ProceduralMeshes.Box(new Vector3(2f, 4f, 6f)), new Vector3(1f, 2f, 3f) },
+        { "cylinder", () => ProceduralMeshes.Cylinder(1f, 3f, 8), new Vector3(1f, 1.5f, 1f) },
+        { "sphere", () => ProceduralMeshes.Sphere(2f, 8, 6), new Vector3(2f, 2f, 2f) },
+        { "capsule", () => ProceduralMeshes.Capsule(0.5f, 3f, 8, 6), new Vector3(0.5f, 1.5f, 0.5f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Convex_shapes_are_centred_closed_flat_and_face_outward(string shape, Func<Mesh> make, Vector3 extents)
+    {
+        var m = make();
+        Assert.True(Vector3.Distance(Vector3.Zero, m.bounds.center) < 1e-4f, $"{shape} is centred");
+        Assert.True(Vector3.Distance(extents, m.bounds.extents) < 1e-3f, $"{shape} extents {m.bounds.extents}");
+        var v = m.vertices;
+        var t = m.triangles;
+        Assert.Equal(v.Length, t.Length);
+        double area = 0;
+        for (int k = 0; k < t.Length; k += 3)
+        {
+            var a = v[t[k]];
+            var face = Vector3.Cross(v[t[k + 1]] - a, v[t[k + 2]] - a);
+            var centroid = (a + v[t[k + 1]] + v[t[k + 2]]) / 3f;
+            Assert.True(Vector3.Dot(face, centroid) > 0f, $"{shape}: triangle {k / 3} winds inward");
+            Assert.True(Vector3.Dot(Vector3.Normalize(face), m.normals[t[k]]) > 0.999f, $"{shape}: normals are the face normals");
+            // Divergence theorem: a closed outward surface encloses a positive volume.
+            area += Vector3.Dot(a, Vector3.Cross(v[t[k + 1]], v[t[k + 2]])) / 6.0;
+        }
+        Assert.True(area > 0, $"{shape} encloses volume {area}");
+    }
+
+    [Fact]
+    public void Box_volume_is_exact_so_the_surface_is_closed()
+    {
+        var m = ProceduralMeshes.Box(new Vector3(2f, 3f, 4f));
+        var v = m.vertices;
+        double volume = 0;
+        for (int k = 0; k < v.Length; k += 3) volume += Vector3.Dot(v[k], Vector3.Cross(v[k + 1], v[k + 2])) / 6.0;
+        Assert.Equal(24.0, volume, 3);
+    }
+
+    [Fact]
+    public void Terrain_follows_its_height_faces_up_and_takes_its_colours()
+    {
+        static float Height(float x, float z) => 0.1f * x + 0.05f * z * z;
+        var m = ProceduralMeshes.Terrain(20f, 10f, 8, 4, Height, (p, n) => p.Y > 1f ? Color.white : Color.green);
+        Assert.Equal(8 * 4 * 2 * 3, m.vertexCount);
+        Assert.All(m.vertices, p => Assert.Equal(Height(p.X, p.Z), p.Y, 4));
+        Assert.All(m.normals, n => Assert.True(n.Y > 0f));
+        Assert.Equal(-10f, m.bounds.min.X, 4);
+        Assert.Equal(5f, m.bounds.max.Z, 4);
+        Assert.Contains(Color.white, m.colors);
+        Assert.Contains(Color.green, m.colors);
+        var plane = ProceduralMeshes.Plane(4f, 2f);
+        Assert.All(plane.normals, n => Assert.Equal(Vector3.UnitY, n));
+    }
+}
