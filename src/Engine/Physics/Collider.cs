@@ -92,6 +92,15 @@ public abstract class Collider : Behaviour
         rotation = Quaternion.Identity;
     }
 
+    /// <summary>Where the collider's own body stands for transform <paramref name="t"/>.</summary>
+    internal virtual void GetWorldPose(Transform t, Vector3 scale, out Vector3 position, out Quaternion rotation)
+    {
+        GetLocalPose(scale, out var offset, out var localRotation);
+        var rot = t.rotation;
+        position = t.position + Vector3.Transform(offset, rot);
+        rotation = Quaternion.Normalize(rot * localRotation);
+    }
+
     /// <summary>Adds the collider's solid to a rigid body's mass sum, placed at <paramref name="offset"/> in the body.</summary>
     internal virtual void AddMass(ref MassProperties mass, Vector3 scale, Vector3 offset, Quaternion rotation) { }
 

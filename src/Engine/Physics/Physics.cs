@@ -33,6 +33,12 @@ public static class Physics
         set => PhysicsWorld.Current.queriesHitTriggers = value;
     }
 
+    /// <summary>
+    /// Copies every transform moved since the last physics step into the simulation now, so that
+    /// queries see it at once (otherwise that happens at the next step).
+    /// </summary>
+    public static void SyncTransforms() => PhysicsWorld.Current.SyncTransforms();
+
     // ---- rays ------------------------------------------------------------------------------
 
     /// <summary>True when a ray from <paramref name="origin"/> along <paramref name="direction"/> hits a collider within <paramref name="maxDistance"/>.</summary>

@@ -174,4 +174,65 @@ internal sealed partial class PhysicsWorld
         hit = MakeHit(((IColliderShape)proxy!).Owner, origin + d * lambda, normal, lambda);
         return true;
     }
+
+    // ---- character mover -------------------------------------------------------------------
+
+    /// <summary>
+    /// Sweeps an upright capsule for a character mover, against what blocks the mover (its layer's
+    /// collisions, no triggers, no ignored pairs, not itself). A start inside something reports a
+    /// hit at distance 0 with a zero normal.
+    /// </summary>
+    internal bool SweepCapsule(Collider mover, Vector3 centre, float radius, float halfLength, Vector3 direction, float distance, out float hitDistance, out Vector3 normal, out Vector3 point)
+    {
+        BeginQuery(LayerMask.Everything, QueryTriggerInteraction.Ignore, mover);
+        var orientation = JQuaternion.Identity;
+        JVector position = centre, dir = direction;
+        bool hit = world.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, position, dir, distance, acceptSweepProxy, null,
+            out _, out _, out var pointB, out var n, out float lambda);
+        hitDistance = hit ? lambda : distance;
+        float len = ((Vector3)n).Length();
+        normal = hit && len > 0f ? -(Vector3)n / len : Vector3.Zero;
+        point = pointB;
+        return hit;
+    }
+
+    /// <summary>A ray against what blocks the mover (to read the face under an edge it touches).</summary>
+    internal bool RaycastForMover(Collider mover, Vector3 origin, Vector3 direction, float distance, out Vector3 normal)
+    {
+        BeginQuery(LayerMask.Everything, QueryTriggerInteraction.Ignore, mover);
+        bool hit = world.DynamicTree.RayCast(origin, direction, distance, acceptProxy, acceptRayHit, out _, out var n, out _);
+        float len = ((Vector3)n).Length();
+        normal = hit && len > 0f ? (Vector3)n / len : Vector3.Zero;
+        return hit;
+    }
+
+    /// <summary>Pushes an upright capsule out of what blocks the mover; true when it had to move.</summary>
+    internal bool Depenetrate(Collider mover, ref Vector3 centre, float radius, float halfLength, float margin)
+    {
+        bool moved = false;
+        var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
+        var identity = JQuaternion.Identity;
+        for (int pass = 0; pass < 4; pass++)
+        {
+            BeginQuery(LayerMask.Everything, QueryTriggerInteraction.Ignore, mover);
+            var extent = new Vector3(radius, radius + halfLength, radius) + new Vector3(margin);
+            overlapCandidates.Clear();
+            world.DynamicTree.Query(overlapCandidates, new JBoundingBox(centre - extent, centre + extent));
+            bool pushed = false;
+            foreach (var proxy in overlapCandidates)
+            {
+                if (!AcceptProxy(proxy)) continue;
+                var shape = (RigidBodyShape)proxy;
+                var b = shape.RigidBody!;
+                JVector c = centre;
+                if (!NarrowPhase.Collision(capsule, shape, identity, b.Orientation, c, b.Position, out _, out _, out var n, out float depth)) continue;
+                if (depth <= -margin * 0.5f) continue;
+                // Out along the contact normal, to half the margin's clearance.
+                centre -= (Vector3)n * (depth + margin * 0.5f);
+                pushed = moved = true;
+            }
+            if (!pushed) break;
+        }
+        return moved;
+    }
 }

@@ -21,6 +21,19 @@ internal sealed partial class PhysicsWorld
         UpdateTriggers();
     }
 
+    /// <summary>Copies transforms moved since the last step into the simulation now, without stepping.</summary>
+    internal void SyncTransforms()
+    {
+        Flush();
+        SyncScenery();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.cachedTransform!.changeStamp != rb.syncedStamp) TeleportBody(rb);
+            UpdateParts(rb);
+        }
+    }
+
     /// <summary>Scenery colliders follow their transforms (a moving platform, a door, a character mover).</summary>
     private void SyncScenery()
     {
@@ -38,16 +51,7 @@ internal sealed partial class PhysicsWorld
     {
         var body = rb.body!;
         var t = rb.cachedTransform!;
-        if (t.changeStamp != rb.syncedStamp)
-        {
-            // A script moved or turned the transform: the body goes there and keeps its velocities.
-            var rot = t.rotation;
-            body.Orientation = rot;
-            body.Position = t.position + Vector3.Transform(rb.com, rot);
-            rb.syncedStamp = t.changeStamp;
-            rb.writtenPosition = body.Position;
-            rb.writtenOrientation = body.Orientation;
-        }
+        if (t.changeStamp != rb.syncedStamp) TeleportBody(rb);
         UpdateParts(rb);
 
         if (rb.isKinematic)
@@ -80,6 +84,19 @@ internal sealed partial class PhysicsWorld
         if (rb.useGravity) data.Velocity += (JVector)(gravity * dt);
         if (rb.drag > 0f) data.Velocity *= 1f / (1f + rb.drag * dt);
         if (rb.angularDrag > 0f) data.AngularVelocity *= 1f / (1f + rb.angularDrag * dt);
+    }
+
+    /// <summary>A script moved or turned the transform: the body goes there and keeps its velocities.</summary>
+    private static void TeleportBody(Rigidbody rb)
+    {
+        var body = rb.body!;
+        var t = rb.cachedTransform!;
+        var rot = t.rotation;
+        body.Orientation = rot;
+        body.Position = t.position + Vector3.Transform(rb.com, rot);
+        rb.syncedStamp = t.changeStamp;
+        rb.writtenPosition = body.Position;
+        rb.writtenOrientation = body.Orientation;
     }
 
     private static void PrepareKinematicMove(Rigidbody rb, float dt)

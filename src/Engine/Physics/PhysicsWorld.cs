@@ -168,11 +168,10 @@ internal sealed partial class PhysicsWorld : IFixedStepService, IRuntimeListener
     internal static void PlaceOwnBody(Collider c)
     {
         var t = c.cachedTransform!;
-        c.GetLocalPose(Vector3.Abs(t.lossyScale), out var offset, out var localRotation);
-        var rot = t.rotation;
+        c.GetWorldPose(t, c.builtScale, out var position, out var rotation);
         var body = c.ownBody!;
-        body.Orientation = Quaternion.Normalize(rot * localRotation);
-        body.Position = t.position + Vector3.Transform(offset, rot);
+        body.Orientation = rotation;
+        body.Position = position;
         c.syncedStamp = t.changeStamp;
     }
 
