@@ -93,8 +93,9 @@ public sealed class CharacterController : Collider
     /// <summary>
     /// Moves by <paramref name="motion"/> (world units, this frame's distance, gravity included by
     /// the caller), stopping at and sliding along what is in the way. Updates <see cref="isGrounded"/>,
-    /// <see cref="collisionFlags"/>, <see cref="velocity"/> and the fall distances. Does nothing
-    /// while the mover is disabled or inactive.
+    /// <see cref="collisionFlags"/>, <see cref="velocity"/> and the fall distances; queries see the
+    /// capsule at its new place at once. Does nothing while the mover is disabled or inactive, or
+    /// when the motion is not a number.
     /// </summary>
     public CollisionFlags Move(Vector3 motion)
     {

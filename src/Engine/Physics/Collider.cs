@@ -42,6 +42,9 @@ public abstract class Collider : Behaviour
     /// <summary>Position in the world's list of colliders, -1 while out of the simulation.</summary>
     internal int worldIndex = -1;
 
+    /// <summary>Set by the navigation bake on the scenery it reads.</summary>
+    internal int navBakeMark;
+
     /// <summary>The world scale the shapes were built for.</summary>
     internal Vector3 builtScale;
 

@@ -14,8 +14,7 @@ internal sealed partial class PhysicsWorld
     private Collider? queryMover;
     private Vector3 queryOrigin, queryDirection;
 
-    private DynamicTree.RayCastFilterPre acceptProxy = null!;
-    private DynamicTree.RayCastFilterPost acceptRayHit = null!, recordRayHit = null!;
+    private DynamicTree.RayCastFilterPost acceptRayHit = null!, acceptFilteredRayHit = null!, recordRayHit = null!;
     private DynamicTree.SweepCastFilterPre acceptSweepProxy = null!;
     private DynamicTree.SweepCastFilterPost acceptSweepHit = null!;
 
@@ -25,9 +24,9 @@ internal sealed partial class PhysicsWorld
 
     private void InitQueries()
     {
-        acceptProxy = AcceptProxy;
         acceptSweepProxy = AcceptProxy;
         acceptRayHit = static r => r.Lambda > 0f;
+        acceptFilteredRayHit = r => r.Lambda > 0f && AcceptProxy(r.Entity!);
         recordRayHit = RecordRayHit;
         acceptSweepHit = static r => r.Lambda > 0f;
     }
@@ -59,7 +58,7 @@ internal sealed partial class PhysicsWorld
     // A ray that starts inside a collider does not see that collider.
     private bool RecordRayHit(DynamicTree.RayCastResult r)
     {
-        if (r.Lambda > 0f) hitBuffer.Add(MakeHit(((IColliderShape)r.Entity!).Owner, queryOrigin + queryDirection * r.Lambda, r.Normal, r.Lambda));
+        if (r.Lambda > 0f && AcceptProxy(r.Entity!)) hitBuffer.Add(MakeHit(((IColliderShape)r.Entity!).Owner, queryOrigin + queryDirection * r.Lambda, r.Normal, r.Lambda));
         return false;
     }
 
@@ -81,7 +80,8 @@ internal sealed partial class PhysicsWorld
         hit = default;
         if (!Direction(direction, maxDistance, out var d)) return false;
         BeginQuery(layerMask, triggers);
-        if (!world.DynamicTree.RayCast(origin, d, maxDistance, acceptProxy, acceptRayHit, out var proxy, out var normal, out float lambda)) return false;
+        // Filtering after the exact test is cheaper here: most candidates pass, and a ray tests few shapes exactly.
+        if (!world.DynamicTree.RayCast(origin, d, maxDistance, null, acceptFilteredRayHit, out var proxy, out var normal, out float lambda)) return false;
         hit = MakeHit(((IColliderShape)proxy!).Owner, origin + d * lambda, normal, lambda);
         return true;
     }
@@ -94,7 +94,7 @@ internal sealed partial class PhysicsWorld
         BeginQuery(layerMask, triggers);
         queryOrigin = origin;
         queryDirection = d;
-        world.DynamicTree.RayCast(origin, d, maxDistance, acceptProxy, recordRayHit, out _, out _, out _);
+        world.DynamicTree.RayCast(origin, d, maxDistance, null, recordRayHit, out _, out _, out _);
         hitBuffer.Sort(ByDistance);
         // A mesh may be crossed by several of its triangles: keep each collider's nearest hit.
         for (int i = hitBuffer.Count - 1; i > 0; i--)
@@ -200,7 +200,7 @@ internal sealed partial class PhysicsWorld
     internal bool RaycastForMover(Collider mover, Vector3 origin, Vector3 direction, float distance, out Vector3 normal)
     {
         BeginQuery(LayerMask.Everything, QueryTriggerInteraction.Ignore, mover);
-        bool hit = world.DynamicTree.RayCast(origin, direction, distance, acceptProxy, acceptRayHit, out _, out var n, out _);
+        bool hit = world.DynamicTree.RayCast(origin, direction, distance, null, acceptFilteredRayHit, out _, out var n, out _);
         float len = ((Vector3)n).Length();
         normal = hit && len > 0f ? (Vector3)n / len : Vector3.Zero;
         return hit;

@@ -18,6 +18,11 @@ internal sealed partial class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++) PrepareBody(bodies[i], dt);
         world.Step(dt, false);
         for (int i = 0; i < bodies.Count; i++) WriteBack(bodies[i]);
+        // A body under another body's object was dragged along when the parent was written: it
+        // moves on its own, so its own pose is written again (the wreck of a drone falls apart).
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].nested && !bodies[i].isKinematic) WritePose(bodies[i]);
+        for (int i = 0; i < bodies.Count; i++) RecordStamps(bodies[i]);
         UpdateTriggers();
     }
 
@@ -91,10 +96,16 @@ internal sealed partial class PhysicsWorld
     {
         var body = rb.body!;
         var t = rb.cachedTransform!;
-        var rot = t.rotation;
-        body.Orientation = rot;
-        body.Position = t.position + Vector3.Transform(rb.com, rot);
         rb.syncedStamp = t.changeStamp;
+        var rot = t.rotation;
+        var position = t.position;
+        if (!IsFinite(position, rot))
+        {
+            ReportNonFinite(t.gameObject);
+            return;
+        }
+        body.Orientation = rot;
+        body.Position = position + Vector3.Transform(rb.com, rot);
         rb.writtenPosition = body.Position;
         rb.writtenOrientation = body.Orientation;
     }
@@ -182,12 +193,16 @@ internal sealed partial class PhysicsWorld
     private static void WritePose(Rigidbody rb)
     {
         var body = rb.body!;
-        var t = rb.cachedTransform!;
         var rot = Quaternion.Normalize(body.Orientation);
-        t.SetPositionAndRotation(body.Position - Vector3.Transform(rb.com, rot), rot);
+        rb.cachedTransform!.SetPositionAndRotation(body.Position - Vector3.Transform(rb.com, rot), rot);
         rb.writtenPosition = body.Position;
         rb.writtenOrientation = body.Orientation;
-        rb.syncedStamp = t.changeStamp;
+    }
+
+    /// <summary>The transforms now match the simulation: changes from here on are a script's.</summary>
+    private static void RecordStamps(Rigidbody rb)
+    {
+        rb.syncedStamp = rb.cachedTransform!.changeStamp;
         var list = rb.colliders;
         for (int i = 0; i < list.Count; i++) list[i].syncedStamp = list[i].cachedTransform!.changeStamp;
     }

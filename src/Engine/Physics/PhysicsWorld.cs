@@ -168,12 +168,25 @@ internal sealed partial class PhysicsWorld : IFixedStepService, IRuntimeListener
     internal static void PlaceOwnBody(Collider c)
     {
         var t = c.cachedTransform!;
+        c.syncedStamp = t.changeStamp;
         c.GetWorldPose(t, c.builtScale, out var position, out var rotation);
+        if (!IsFinite(position, rotation))
+        {
+            ReportNonFinite(t.gameObject);
+            return;
+        }
         var body = c.ownBody!;
         body.Orientation = rotation;
         body.Position = position;
-        c.syncedStamp = t.changeStamp;
     }
+
+    internal static bool IsFinite(Vector3 p, Quaternion q) =>
+        float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z) &&
+        float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+
+    /// <summary>A NaN or infinite placement would poison the whole simulation: the body stays where it was.</summary>
+    internal static void ReportNonFinite(GameObject go) =>
+        Debug.LogError($"Physics: '{go.name}' has a position or rotation that is not a number; its body stays where it was.");
 
     private void AttachToBody(Collider c, Rigidbody rb)
     {
@@ -209,8 +222,12 @@ internal sealed partial class PhysicsWorld : IFixedStepService, IRuntimeListener
         body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (rb.freezeRotation) body.AllowedMotion = MotionAxes.Linear;
         rb.body = body;
+        rb.nested = HasBodyAbove(rb);
         rb.bodyIndex = bodies.Count;
         bodies.Add(rb);
+
+        foreach (var below in rb.gameObject.GetComponentsInChildren<Rigidbody>())
+            if (below != rb) below.nested = true;
 
         // Colliders already in the world below this body now move with it.
         var found = new List<Collider>();
@@ -244,6 +261,9 @@ internal sealed partial class PhysicsWorld : IFixedStepService, IRuntimeListener
         dirtyBodies.Remove(rb);
         rb.shapesDirty = false;
 
+        foreach (var below in rb.gameObject.GetComponentsInChildren<Rigidbody>())
+            if (below != rb && below.world == this) below.nested = HasBodyAbove(below);
+
         var carried = rb.colliders.ToArray();
         rb.colliders.Clear();
         world.Remove(body);
@@ -259,6 +279,9 @@ internal sealed partial class PhysicsWorld : IFixedStepService, IRuntimeListener
             else CreateOwnBody(c);
         }
     }
+
+    /// <summary>Whether a registered rigid body sits on an ancestor of <paramref name="rb"/>'s object.</summary>
+    private bool HasBodyAbove(Rigidbody rb) => FindBody(rb.cachedTransform!.parentRef) is not null;
 
     internal void MarkDirty(Rigidbody rb)
     {

@@ -49,6 +49,9 @@ public sealed class Rigidbody : Component
     internal Quaternion? moveRotation;
     internal bool kinematicMoving;
 
+    /// <summary>Another rigid body sits on an ancestor (its write-back drags this transform along).</summary>
+    internal bool nested;
+
     // The body pose last written to the transform; an unchanged pose (asleep) is not written again.
     internal Jitter2.LinearMath.JVector writtenPosition;
     internal Jitter2.LinearMath.JQuaternion writtenOrientation;
@@ -114,12 +117,13 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Velocity in world space, metres per second (zero while asleep).</summary>
+    /// <summary>Velocity in world space, metres per second (zero while asleep). A value that is not a number is ignored.</summary>
     public Vector3 velocity
     {
         get => body is null ? velocityWhileOut : body.IsActive ? body.Velocity : Vector3.Zero;
         set
         {
+            if (!IsFinite(value)) return;
             if (body is null) velocityWhileOut = value;
             else if (!isKinematicValue) body.Velocity = value;
         }
@@ -131,6 +135,7 @@ public sealed class Rigidbody : Component
         get => body is null ? angularVelocityWhileOut : body.IsActive ? body.AngularVelocity : Vector3.Zero;
         set
         {
+            if (!IsFinite(value)) return;
             if (body is null) angularVelocityWhileOut = value;
             else if (!isKinematicValue && !freezeRotationValue) body.AngularVelocity = value;
         }
@@ -230,7 +235,7 @@ public sealed class Rigidbody : Component
     /// <summary>
     /// Adds a force at the centre of mass, in world space. It acts in the next physics step (the
     /// step right after FixedUpdate when added there); continuous modes act for that one step.
-    /// Ignored by kinematic bodies.
+    /// Ignored by kinematic bodies, and when not a number (a NaN would wreck the simulation).
     /// </summary>
     public void AddForce(Vector3 f, ForceMode mode = ForceMode.Force)
     {

@@ -36,11 +36,3 @@ public abstract class PhysicsTest : EngineTest
         return rb;
     }
 }
-
-/// <summary>Runs a test's action in every FixedUpdate, as a game script would.</summary>
-public sealed class FixedAction : MonoBehaviour
-{
-    public Action? act;
-
-    private void FixedUpdate() => act?.Invoke();
-}

@@ -196,6 +196,37 @@ public sealed class RigidbodyTests : PhysicsTest
     }
 
     [Fact]
+    public void Bodies_on_child_objects_fall_apart_from_their_parent_body()
+    {
+        // As a destroyed drone does: each part gets its own collider and body under the falling root.
+        Floor();
+        var root = new GameObject("drone");
+        root.transform.position = new Vector3(0f, 6f, 0f);
+        root.AddComponent<BoxCollider>();
+        var part = new GameObject("arm", root.transform);
+        part.transform.localPosition = new Vector3(3f, 0f, 0f);
+        part.AddComponent<BoxCollider>();
+        var partBody = part.AddComponent<Rigidbody>();
+        partBody.mass = 200f;
+        var rootBody = root.AddComponent<Rigidbody>();
+        rootBody.useGravity = false;
+        rootBody.velocity = new Vector3(-4f, 0f, 0f);
+
+        // After every step the part stands where its own body is, not where its parent dragged it.
+        for (int i = 0; i < 30; i++)
+        {
+            Steps(1);
+            Assert.Equal(3f, part.transform.position.X, 3);
+        }
+        Steps(120);
+
+        Assert.Same(partBody, part.GetComponent<BoxCollider>()!.attachedRigidbody);
+        Assert.Equal(0.5f, part.transform.position.Y, 1);
+        Assert.Equal(3f, part.transform.position.X, 1);
+        Assert.True(root.transform.position.X < -10f, $"the root flew away to {root.transform.position}");
+    }
+
+    [Fact]
     public void Removing_the_rigid_body_leaves_its_colliders_as_scenery()
     {
         Floor();
@@ -228,6 +259,52 @@ public sealed class RigidbodyTests : PhysicsTest
         Assert.True(ignoredLayer.transform.position.Y < -3f);
         Assert.Equal(0.5f, resting.transform.position.Y, 1);
         Assert.True(Physics.GetIgnoreLayerCollision(9, 0));
+    }
+
+    [Fact]
+    public void Clones_of_a_template_body_simulate_and_the_template_does_not()
+    {
+        Floor();
+        var template = GameObject.CreateTemplate("crate");
+        template.AddComponent<BoxCollider>().size = new Vector3(1f, 1f, 1f);
+        var rb = template.AddComponent<Rigidbody>();
+        rb.mass = 200f;
+        rb.drag = 0.5f;
+
+        // The template stands at the origin, half above the floor, yet only the floor is there.
+        Assert.True(Physics.Raycast(new Vector3(0f, 10f, 0f), Vector3.down, out var hit, 100f));
+        Assert.Equal("floor", hit.collider!.name);
+        var a = Object.Instantiate(template, new Vector3(-2f, 4f, 0f), Quaternion.Identity);
+        var b = Object.Instantiate(template, new Vector3(2f, 4f, 0f), Quaternion.Identity);
+        Steps(120);
+
+        foreach (var clone in new[] { a, b })
+        {
+            var body = clone.GetComponent<Rigidbody>()!;
+            Assert.Equal(200f, body.mass);
+            Assert.Equal(0.5f, body.drag);
+            Assert.Equal(0.5f, clone.transform.position.Y, 1);
+        }
+        Assert.Equal(Vector3.Zero, template.transform.position);
+    }
+
+    [Fact]
+    public void Values_that_are_not_numbers_never_reach_the_simulation()
+    {
+        Floor();
+        var rb = DynamicBox(new Vector3(0f, 3f, 0f), Vector3.One);
+        var wall = StaticBox(new Vector3(5f, 1f, 0f), Vector3.One, name: "wall");
+
+        rb.AddForce(new Vector3(float.NaN, 0f, 0f));
+        rb.AddForceAtPosition(Vector3.UnitY, new Vector3(float.PositiveInfinity, 0f, 0f));
+        rb.velocity = new Vector3(0f, float.NaN, 0f);
+        wall.transform.position = new Vector3(float.NaN, 1f, 0f);
+        Steps(100);
+
+        Assert.Equal(0.5f, rb.transform.position.Y, 1);
+        Assert.Contains(log.Errors, e => e.Contains("'wall' has a position or rotation that is not a number"));
+        Assert.True(Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitX, out var hit));
+        Assert.Same(wall, hit.collider);
     }
 
     [Fact]

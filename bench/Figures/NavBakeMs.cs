@@ -1,0 +1,26 @@
+using System.Diagnostics;
+
+namespace Ridgefire.Bench.Figures;
+
+/// <summary>Milliseconds to bake the walkable grid of the navigation benchmark level.</summary>
+internal sealed class NavBakeMs : IFigure
+{
+    public string Name => "nav_bake_ms";
+
+    public string Description => "ms to bake the walkable grid of a 250 x 250 m level with 500 obstacles (median of 5); target <= 500";
+
+    public double Measure()
+    {
+        NavLevel.Build();
+        NavMesh.Bake();
+        var samples = new List<double>();
+        for (int i = 0; i < 5; i++)
+        {
+            var sw = Stopwatch.StartNew();
+            NavMesh.Bake();
+            samples.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        samples.Sort();
+        return samples[samples.Count / 2];
+    }
+}
