@@ -49,6 +49,11 @@ public sealed class WindowHost : IDisposable
     public bool Open()
     {
         if (open) return true;
+        if (MissingDisplay() is { } why)
+        {
+            Console.Error.WriteLine($"ridgefire: the game window cannot be opened: {why}. Use --headless to run without one.");
+            return false;
+        }
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
@@ -56,8 +61,7 @@ public sealed class WindowHost : IDisposable
         InitWindow(width, height, Title);
         if (!IsWindowReady())
         {
-            Console.Error.WriteLine("ridgefire: the game window could not be opened (is there a display? DISPLAY is "
-                + (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } d ? $"'{d}'" : "not set") + "). Use --headless to run without one.");
+            Console.Error.WriteLine("ridgefire: the game window could not be opened (see the warnings above). Use --headless to run without one.");
             return false;
         }
         SetWindowMinSize(320, 180);
@@ -78,6 +82,22 @@ public sealed class WindowHost : IDisposable
         ScreenCapture.windowPresent = true;
         foreach (var m in modules) Guard(m.Open);
         return true;
+    }
+
+    /// <summary>
+    /// Why there is no X display to open a window on, or null when there seems to be one. raylib
+    /// crashes when its window system fails to start, so this is checked first.
+    /// </summary>
+    internal static string? MissingDisplay()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display)) return "DISPLAY is not set (no X display; under CI run it with xvfb-run)";
+        // A local display ":N" has its socket in /tmp/.X11-unix; remote ones are left to the window system.
+        var m = System.Text.RegularExpressions.Regex.Match(display, @"^(?:unix)?:(\d+)");
+        if (m.Success && !File.Exists($"/tmp/.X11-unix/X{m.Groups[1].Value}"))
+            return $"no X server is listening on DISPLAY '{display}'";
+        return null;
     }
 
     /// <summary>Runs until the window is closed or the game quits, then closes.</summary>

@@ -69,9 +69,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         int mask = cam.cullingMask;
 
         statics.Update(registry, meshes, frame);
-        DrawStatic(frustum, mask, transparentPass: false);
         CollectGroups(registry.meshRenderers, frustum, mask, camPos);
+        // Small movable things first, then the scenery (and its ground) behind them, so the depth
+        // test spares the rasteriser the hidden parts of the large batches.
         for (int i = 0; i < opaque.Count; i++) DrawGroup(opaque[i]);
+        DrawStatic(frustum, mask, transparentPass: false);
 
         BeginShaderMode(shaders.unlit);
         Rlgl.DrawRenderBatchActive();

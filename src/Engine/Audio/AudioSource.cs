@@ -66,6 +66,9 @@ public sealed class AudioSource : MonoBehaviour
     /// <summary>The main clip or a one-shot is sounding (false while paused).</summary>
     public bool isPlaying => (playing && !paused) || oneShots.Count > 0;
 
+    /// <summary>The main clip is started and has not ended or been stopped (paused or not).</summary>
+    internal bool mainStarted => playing;
+
     /// <summary>Paused with <see cref="Pause"/> and not yet resumed.</summary>
     public bool isPaused => playing && paused;
 

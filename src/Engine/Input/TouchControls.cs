@@ -168,7 +168,7 @@ public static class TouchControls
     {
         int m0 = (int)KeyCode.Mouse0;
         bool down = keys[m0], wentDown = down && !previousKeys[m0];
-        if (pointerOwner is not null && (!pointerOwner || captured || !down))
+        if (pointerOwner is not null && (!pointerOwner.isActiveAndEnabled || captured || !down))
         {
             pointerOwner.PointerUp();
             pointerOwner = null;
