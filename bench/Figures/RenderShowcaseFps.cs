@@ -36,11 +36,13 @@ internal sealed class RenderShowcaseFps : IFigure
         Application.targetFrameRate = -1;
         SceneManager.LoadScene(0);
         for (int i = 0; i < WarmupFrames; i++) host.RunFrame();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < MeasuredFrames; i++) host.RunFrame();
         sw.Stop();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         var s = host.Stats!;
-        Console.Error.WriteLine($"{Name}: {s.drawCalls} draw calls per frame, {s.meshesDrawn} instanced meshes and {s.batchesDrawn} static batches drawn, {s.culled} culled, {s.particlesDrawn} particles; {sw.Elapsed.TotalMilliseconds / MeasuredFrames:0.00} ms per frame");
+        Console.Error.WriteLine($"{Name}: {s.drawCalls} draw calls per frame, {s.meshesDrawn} instanced meshes and {s.batchesDrawn} static batches drawn, {s.culled} culled, {s.particlesDrawn} particles; {sw.Elapsed.TotalMilliseconds / MeasuredFrames:0.00} ms per frame, {bytes / (double)MeasuredFrames:0} bytes allocated per frame");
         host.Close();
         return MeasuredFrames / sw.Elapsed.TotalSeconds;
     }

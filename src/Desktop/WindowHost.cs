@@ -80,7 +80,7 @@ public sealed class WindowHost : IDisposable
         }
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());
         ScreenCapture.windowPresent = true;
-        foreach (var m in modules) Guard(m.Open);
+        CallModules(Phase.Open);
         return true;
     }
 
@@ -116,12 +116,12 @@ public sealed class WindowHost : IDisposable
         if (WindowShouldClose() || Application.quitRequested) return false;
         HandleWindowKeys();
         ApplyFrameRate();
-        foreach (var m in modules) Guard(m.BeginFrame);
+        CallModules(Phase.BeginFrame);
         BeginDrawing();
         EngineRuntime.Current.RunFrame(GetFrameTime(), renderAction);
         EndDrawing();
         ScreenshotWriter.WritePending();
-        foreach (var m in modules) Guard(m.EndFrame);
+        CallModules(Phase.EndFrame);
         FramesRun++;
         return !Application.quitRequested;
     }
@@ -129,7 +129,7 @@ public sealed class WindowHost : IDisposable
     private void Render()
     {
         renderer!.Render();
-        foreach (var m in modules) Guard(m.Draw2D);
+        CallModules(Phase.Draw2D);
     }
 
     private static void HandleWindowKeys()
@@ -150,16 +150,29 @@ public sealed class WindowHost : IDisposable
         SetTargetFPS(rate > 0 ? rate : 0);
     }
 
-    /// <summary>A failing module is logged and the frame goes on, as with a failing component.</summary>
-    private static void Guard(Action step)
+    private enum Phase { Open, BeginFrame, Draw2D, EndFrame, Close }
+
+    /// <summary>Calls every module in order; a failing module is logged and the frame goes on, as with a failing component.</summary>
+    private void CallModules(Phase phase)
     {
-        try
+        for (int i = 0; i < modules.Count; i++)
         {
-            step();
-        }
-        catch (Exception e)
-        {
-            Debug.LogException(e);
+            var m = modules[i];
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Open: m.Open(); break;
+                    case Phase.BeginFrame: m.BeginFrame(); break;
+                    case Phase.Draw2D: m.Draw2D(); break;
+                    case Phase.EndFrame: m.EndFrame(); break;
+                    default: m.Close(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
         }
     }
 
@@ -168,7 +181,7 @@ public sealed class WindowHost : IDisposable
     {
         if (!open || closed) return;
         closed = true;
-        foreach (var m in modules) Guard(m.Close);
+        CallModules(Phase.Close);
         Application.NotifyQuitting();
         PlayerPrefs.Save();
         ScreenCapture.windowPresent = false;
