@@ -10,6 +10,8 @@ public sealed class CliTests
     [InlineData("--frames", "many")]
     [InlineData("--seed", "x")]
     [InlineData("--headless", "--scene", "nowhere")]
+    [InlineData("smoke", "--out", "shots", "--size", "12x7")]
+    [InlineData("smoke", "--out", "shots", "--size", "wide")]
     public void Bad_arguments_print_a_clear_error_and_exit_with_status_2(params string[] args)
     {
         using var cli = new CliRun();

@@ -100,7 +100,7 @@ public static class WeaponModels
         k.Box(new Vector3(0f, 0.066f, 0.136f), new Vector3(0.005f, 0.008f, 0.006f), Black);
         k.Tube(new Vector3(0f, 0.045f, 0.145f), 0.004f, 0.008f, 0.008f, 8, Black);
         k.Box(new Vector3(0.016f, 0.05f, 0.06f), new Vector3(0.003f, 0.012f, 0.03f), Black);
-        return new Vector3(0f, 0.045f, 0.15f);
+        return new Vector3(0f, 0.045f, 0.149f);
     }
 
     private static Vector3 Smg(ShapeKit k)
@@ -111,7 +111,7 @@ public static class WeaponModels
         k.Box(new Vector3(0f, 0.058f, 0.28f), new Vector3(0.008f, 0.035f, 0.012f), Black);
         Grip(k, 0.0f, 0.0f, 0.1f, Polymer, 0.035f);
         TriggerGuard(k, 0.02f, 0.0f, 0.045f);
-        k.Profile([new(0.06f, 0.0f), new(0.095f, 0.0f), new(0.1f, -0.2f), new(0.065f, -0.2f)], 0.03f, Gunmetal);
+        k.Profile([new(0.06f, 0.0f), new(0.095f, 0.0f), new(0.11f, -0.15f), new(0.075f, -0.155f)], 0.03f, Polymer);
         k.Box(new Vector3(0f, -0.035f, 0.17f), new Vector3(0.025f, 0.07f, 0.03f), Polymer);
         k.Box(new Vector3(0.018f, 0.03f, -0.13f), new Vector3(0.006f, 0.006f, 0.22f), Steel);
         k.Box(new Vector3(-0.018f, 0.03f, -0.13f), new Vector3(0.006f, 0.006f, 0.22f), Steel);

@@ -1,3 +1,6 @@
+using Ridgefire.Game.Scenes.Frontend;
+using Ridgefire.Game.Scenes.Loading;
+using Ridgefire.Game.Scenes.Mission;
 using Ridgefire.Game.Scenes.Showcase;
 
 namespace Ridgefire.Game.Scenes;
@@ -11,9 +14,9 @@ public static class GameBuild
     /// <summary>The scenes in build order.</summary>
     public static IReadOnlyList<SceneDefinition> CreateScenes() =>
     [
-        new DelegateScene("loading", static () => { }),
-        new DelegateScene("front end", static () => { }),
-        new DelegateScene("mission", static () => { }),
+        new LoadingScene(),
+        new FrontEndScene(),
+        new MissionPlaceholderScene(),
         new ShowcaseScene(),
     ];
 
