@@ -1,4 +1,4 @@
-using Ridgefire.Engine.Tests.Support;
+using Ridgefire.TestSupport;
 
 namespace Ridgefire.Engine.Tests.Navigation;
 
