@@ -83,10 +83,10 @@ public sealed class PlayerRig
         camGo.AddComponent<AudioListener>();
         rig.cameraControl = camGo.AddComponent<CameraControl>();
         rig.cameraControl.playerObj = playerGo;
-        rig.cameraControl.offset = new Vector2(-0.55f, 0.45f);
+        rig.cameraControl.offset = new Vector2(-0.7f, 0.65f);
         rig.cameraControl.fpZoomHeadHeight = rig.walker.standEye - rig.walker.standHeight * 0.5f;
         rig.cameraControl.clipMask = KitLayers.WorldMask;
-        rig.cameraControl.maxZoom = 6f;
+        rig.cameraControl.maxZoom = 5f;
         rig.cameraControl.minZoom = 1.45f;
 
         var weaponsGo = new GameObject("Weapons", camGo.transform) { layer = KitLayers.ViewModel };

@@ -53,10 +53,11 @@ public sealed class SoldierPose : MonoBehaviour
 
         if (armed)
         {
-            rightUpperArm.localRotation = Quaternion.Euler(-62f, 0f, -12f);
-            rightForearm.localRotation = Quaternion.Euler(-48f, 0f, 4f);
-            leftUpperArm.localRotation = Quaternion.Euler(-78f, 0f, 30f);
-            leftForearm.localRotation = Quaternion.Euler(-18f, 0f, -6f);
+            // The stock in the right shoulder, the right hand on the grip, the left reaching for the fore-end.
+            rightUpperArm.localRotation = Quaternion.Euler(-70f, -8f, 0f);
+            rightForearm.localRotation = Quaternion.Euler(-20f, 0f, 0f);
+            leftUpperArm.localRotation = Quaternion.Euler(-80f, 34f, 0f);
+            leftForearm.localRotation = Quaternion.Euler(-8f, 10f, 0f);
         }
         else
         {

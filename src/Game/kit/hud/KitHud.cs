@@ -38,7 +38,8 @@ public sealed class KitHud : MonoBehaviour
         pad.rectTransform.Stretch();
         pad.color = Color.clear;
 
-        var tint = UiFactory.CreatePanel("Low Health Tint", root, new Color(0.7f, 0.02f, 0.02f, 0f));
+        var tint = UiFactory.CreatePanel("Low Health Tint", root, new Color(0.75f, 0.03f, 0.02f, 0f));
+        tint.texture = LowHealthTint.CreateVignette(128);
         tint.raycastTarget = false;
         hud.lowHealthTint = canvas.gameObject.AddComponent<LowHealthTint>();
         hud.lowHealthTint.player = player;

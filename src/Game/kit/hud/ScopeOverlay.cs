@@ -42,7 +42,9 @@ public sealed class ScopeOverlay : MonoBehaviour
     /// <summary>The scope's picture: black all round, a clear circle with thin crosshairs and a centre dot.</summary>
     public static Texture2D CreateTexture(int size)
     {
-        var tex = new Texture2D(size, size) { wrapMode = TextureWrapMode.Clamp };
+        // Repeating, not clamped: the interface painter samples a flipped source one texture height
+        // off, which only a repeating texture hides.
+        var tex = new Texture2D(size, size) { name = "Scope" };
         float c = (size - 1) * 0.5f, r = size * 0.48f;
         var black = new Color(0f, 0f, 0f, 1f);
         for (int y = 0; y < size; y++)

@@ -52,6 +52,15 @@ public static class ViewModelMeshes
     /// <summary>The flash's additive, unlit material (shared).</summary>
     public static Material FlashMaterial => flashMaterial ??= new Material(new Color(1f, 0.85f, 0.55f)) { name = "Muzzle Flash", blendMode = BlendMode.Additive, unlit = true };
 
+    /// <summary>A sleeved forearm from the wrist at <paramref name="wrist"/> along <paramref name="towardsElbow"/>, with the armband near the elbow.</summary>
+    private static void Forearm(ShapeKit k, Vector3 wrist, Vector3 towardsElbow, Color sleeve)
+    {
+        var dir = Vector3.Normalize(towardsElbow);
+        var turn = Quaternion.LookRotation(dir);
+        k.Box(wrist + dir * 0.19f, new Vector3(0.075f, 0.075f, 0.36f), sleeve, turn);
+        k.Box(wrist + dir * 0.33f, new Vector3(0.08f, 0.08f, 0.05f), Band, turn);
+    }
+
     /// <summary>The arms for a weapon whose off hand holds it <paramref name="supportZ"/> metres ahead of the grip (0: a pistol grip).</summary>
     public static Mesh ArmsMesh(float supportZ)
     {
@@ -61,21 +70,17 @@ public static class ViewModelMeshes
         // Firing hand around the grip, its forearm running back and down out of view.
         k.Box(new Vector3(0.004f, -0.045f, -0.012f), new Vector3(0.05f, 0.085f, 0.085f), Glove);
         k.Box(new Vector3(0.022f, -0.012f, 0.02f), new Vector3(0.014f, 0.02f, 0.05f), Glove);
-        var backDown = Quaternion.Euler(28f, -12f, 0f);
-        k.Box(new Vector3(0.05f, -0.13f, -0.2f), new Vector3(0.085f, 0.085f, 0.34f), Sleeve, backDown);
-        k.Box(new Vector3(0.085f, -0.22f, -0.38f), new Vector3(0.1f, 0.1f, 0.12f), SleeveShade, backDown);
-        k.Box(new Vector3(0.078f, -0.2f, -0.34f), new Vector3(0.102f, 0.03f, 0.06f), Band, backDown);
+        Forearm(k, new Vector3(0.01f, -0.07f, -0.03f), new Vector3(0.3f, -0.55f, -0.78f), Sleeve);
         if (supportZ <= 0.01f)
         {
             // Pistol: the off hand cups the firing hand.
             k.Box(new Vector3(-0.028f, -0.055f, 0.0f), new Vector3(0.045f, 0.07f, 0.08f), Glove);
-            k.Box(new Vector3(-0.09f, -0.15f, -0.17f), new Vector3(0.08f, 0.08f, 0.32f), Sleeve, Quaternion.Euler(26f, 22f, 0f));
+            Forearm(k, new Vector3(-0.035f, -0.08f, -0.03f), new Vector3(-0.35f, -0.5f, -0.79f), SleeveShade);
         }
         else
         {
-            k.Box(new Vector3(-0.012f, -0.025f, supportZ), new Vector3(0.055f, 0.05f, 0.1f), Glove);
-            var across = Quaternion.Euler(22f, 24f, 0f);
-            k.Box(new Vector3(-0.09f, -0.1f, supportZ - 0.17f), new Vector3(0.08f, 0.08f, 0.34f), Sleeve, across);
+            k.Box(new Vector3(-0.008f, -0.03f, supportZ), new Vector3(0.055f, 0.05f, 0.11f), Glove);
+            Forearm(k, new Vector3(-0.015f, -0.05f, supportZ - 0.03f), new Vector3(-0.42f, -0.5f, -0.76f), SleeveShade);
         }
         m = k.ToMesh("Arms");
         Arms[key] = m;

@@ -66,7 +66,7 @@ public static class WeaponFactory
         var muzzle = new GameObject(WeaponModels.MuzzleName, model.transform) { layer = KitLayers.ViewModel };
         muzzle.transform.localPosition = muzzlePoint;
         w.muzzle = muzzle.transform;
-        w.muzzleFlash = AddFlash(muzzle.transform, KitLayers.ViewModel, s.silent ? 0.05f : s.rocketSpeed > 0f ? 0.25f : 0.1f + 0.04f * (s.pellets > 1 ? 1f : 0f));
+        w.muzzleFlash = AddFlash(muzzle.transform, KitLayers.ViewModel, s.silent ? 0.06f : s.rocketSpeed > 0f ? 0.3f : 0.14f + 0.05f * (s.pellets > 1 ? 1f : 0f));
 
         bool heavy = info.id is "machine-gun" or "shotgun" or "sniper-rifle";
         w.fireSound = s.rocketSpeed > 0f ? SoundSynth.Blast() : SoundSynth.Shot("shot-" + info.id, heavy ? 1f : s.damage > 25f ? 0.5f : 0.2f, s.silent);
