@@ -5,7 +5,8 @@ namespace Ridgefire.Game.Kit.Damage;
 /// <summary>
 /// Blast damage and push: everything damageable within the radius takes damage that falls off
 /// linearly with the distance to its nearest point (a fifth of it behind solid scenery), once per
-/// receiver however many colliders it has; every rigid body in reach is thrown outwards.
+/// receiver however many colliders it has (a character once, not once per body part); every rigid
+/// body in reach is thrown outwards.
 /// </summary>
 public static class Explosion
 {
@@ -39,6 +40,8 @@ public static class Explosion
                 body.AddExplosionForce(force * 12f, centre, radius, 1f, ForceMode.Impulse);
 
             var receiver = c.GetComponentInParent<IDamageable>();
+            // A blast hurts a character as a whole, not once through every body part it reaches.
+            if (receiver is LocationDamage { character: { } whole }) receiver = whole;
             if (receiver is null || ReferenceEquals(receiver, exclude) || !Hurt.Add(receiver)) continue;
             // The line stops just short of the receiver, so only what stands between counts as cover.
             if (d > 0.05f && Physics.Linecast(centre, nearest - (nearest - centre) / d * 0.05f, KitLayers.WorldMask, QueryTriggerInteraction.Ignore))
