@@ -178,6 +178,18 @@ public sealed class CharacterControllerTests : PhysicsTest
     }
 
     [Fact]
+    public void Walks_under_a_ceiling_lower_than_its_top_plus_the_step_height()
+    {
+        Floor();
+        // 0.3 m of room above the head: less than the step offset a step-up would lift it by.
+        StaticBox(new Vector3(0f, 2.25f, 4f), new Vector3(3f, 0.3f, 3f));
+        var cc = Player(new Vector3(0f, 0f, 0f));
+        Walk(cc, new Vector3(0f, 0f, 3f), 2f);
+        Assert.True(cc.isGrounded);
+        Assert.InRange(cc.transform.position.Z, 5.5f, 6.5f);
+    }
+
+    [Fact]
     public void A_jump_into_a_ceiling_stops_and_reports_it()
     {
         Floor();
