@@ -91,7 +91,7 @@ public sealed class FPSWalker : MonoBehaviour
     private FPSPlayer player = null!;
     private CameraControl? cameraControl;
     private Vector3 horizontalVelocity, pushVelocity;
-    private float verticalSpeed, lastGroundedTime = -10f;
+    private float verticalSpeed, lastGroundedTime = -10f, airTop;
 
     /// <summary>Horizontal speed of the last move.</summary>
     public float HorizontalSpeed => new Vector2(velocity.X, velocity.Z).Length();
@@ -121,6 +121,7 @@ public sealed class FPSWalker : MonoBehaviour
     public void Teleport(Vector3 position)
     {
         transform.position = position;
+        airTop = position.Y;
         horizontalVelocity = pushVelocity = Vector3.Zero;
         verticalSpeed = 0f;
         dropTime = Time.time;
@@ -141,7 +142,7 @@ public sealed class FPSWalker : MonoBehaviour
         UpdateStance(alive);
 
         sprintActive = alive && input.sprintHold && moveY > 0.1f && !crouched && !prone && grounded
-            && !player.zoomed && !input.fireHold;
+            && !input.zoomHold && !input.fireHold;
 
         float speed = prone ? proneSpeed : crouched ? crouchSpeed : sprintActive ? sprintSpeed : walkSpeed;
         if (player.zoomed) speed *= zoomSpeedFactor;
@@ -195,11 +196,14 @@ public sealed class FPSWalker : MonoBehaviour
 
         bool wasGrounded = grounded;
         grounded = capsule.isGrounded;
+        // The drop is measured on the player's own origin (the capsule's centre) from the top of the arc.
+        float y = transform.position.Y;
         if (grounded && !wasGrounded)
         {
             jumping = false;
-            Land(capsule.landingDistance);
+            Land(airTop - y);
         }
+        airTop = grounded ? y : MathF.Max(airTop, y);
         fallingDistance = capsule.fallDistance;
         moving = HorizontalSpeed > 0.5f || MathF.Abs(moveX) + MathF.Abs(moveY) > 0.1f;
 
