@@ -269,7 +269,8 @@ public sealed partial class TestRangeScene
         box.size = new Vector3(0.6f, 0.9f, 0.6f);
         root.AddComponent<SurfaceMaterial>().kind = SurfaceKind.Metal;
         var e = root.AddComponent<ExplosiveObject>();
-        e.hitPoints = 30f;
+        // One rifle round sets a barrel off; the smaller rounds take two.
+        e.hitPoints = 25f;
         e.radius = 6f;
         e.damage = 160f;
         e.explosionDelay = 0.18f;
