@@ -36,11 +36,16 @@ public sealed class CharacterDamage : MonoBehaviour, IDamageable
     /// <summary>Who dealt the killing hit (null before death or for damage without an author).</summary>
     public Transform? killer;
 
+    private IDamageListener[]? listeners;
+
     private void Awake()
     {
         KitHooks.CharacterCreated(this);
         startHitPoints = hitPoints;
     }
+
+    /// <summary>The listeners beside it, taken once (so a hit allocates nothing): the components the character was made with.</summary>
+    private IDamageListener[] Listeners => listeners ??= GetComponents<IDamageListener>();
 
     public HitResult ApplyDamage(in DamageInfo hit)
     {
@@ -48,7 +53,7 @@ public sealed class CharacterDamage : MonoBehaviour, IDamageable
         hitPoints -= hit.amount;
         lastHitTime = Time.time;
         lastHitDirection = hit.direction;
-        foreach (var l in GetComponents<IDamageListener>()) l.OnDamaged(this, hit);
+        foreach (var l in Listeners) l.OnDamaged(this, hit);
         if (hitPoints > 0f)
         {
             if (painSounds.Length > 0 && Random.value < 0.5f)
@@ -82,7 +87,7 @@ public sealed class CharacterDamage : MonoBehaviour, IDamageable
             if (bodyRemoveDelay > 0f) Destroy(gameObject, bodyRemoveDelay);
         }
 
-        foreach (var l in GetComponents<IDamageListener>()) l.OnDied(this, hit);
+        foreach (var l in Listeners) l.OnDied(this, hit);
         KitHooks.CharacterDied(this);
     }
 

@@ -131,14 +131,18 @@ public sealed class KitHud : MonoBehaviour
         // Rounds and weapon, lower right.
         var ammoPanel = UiFactory.CreateImage("Ammo Panel", root, new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(300f, 84f), Panel);
         ammoPanel.raycastTarget = false;
-        var ammoLabel = UiFactory.CreateText("Ammo Text", ammoPanel.transform, "", 40, new Vector2(1f, 1f), new Vector2(-16f, -4f),
-            new Vector2(270f, 46f), TextAnchor.MiddleRight);
+        var ammoLabel = UiFactory.CreateText("Ammo Text", ammoPanel.transform, "", 40, new Vector2(1f, 1f), new Vector2(-112f, -4f),
+            new Vector2(170f, 46f), TextAnchor.MiddleRight);
         ammoLabel.fontStyle = FontStyle.Bold;
+        var reserveLabel = UiFactory.CreateText("Reserve Text", ammoPanel.transform, "", 30, new Vector2(1f, 1f), new Vector2(-16f, -8f),
+            new Vector2(92f, 40f), TextAnchor.MiddleLeft, new Color(0.62f, 0.66f, 0.62f));
+        reserveLabel.fontStyle = FontStyle.Bold;
         var weaponLabel = UiFactory.CreateText("Weapon Name", ammoPanel.transform, "", 18, new Vector2(1f, 0f), new Vector2(-16f, 8f),
             new Vector2(270f, 26f), TextAnchor.MiddleRight, new Color(0.85f, 0.88f, 0.82f));
         hud.ammo = canvas.gameObject.AddComponent<AmmoText>();
         hud.ammo.inventory = inventory;
         hud.ammo.ammo = ammoLabel;
+        hud.ammo.reserve = reserveLabel;
         hud.ammo.weaponName = weaponLabel;
 
         // Corner map, upper right.
