@@ -83,7 +83,7 @@ public sealed class PlayerRig
         camGo.AddComponent<AudioListener>();
         rig.cameraControl = camGo.AddComponent<CameraControl>();
         rig.cameraControl.playerObj = playerGo;
-        rig.cameraControl.offset = new Vector2(-0.7f, 0.65f);
+        rig.cameraControl.offset = new Vector2(-0.9f, 0.55f);
         rig.cameraControl.fpZoomHeadHeight = rig.walker.standEye - rig.walker.standHeight * 0.5f;
         rig.cameraControl.clipMask = KitLayers.WorldMask;
         rig.cameraControl.maxZoom = 5f;

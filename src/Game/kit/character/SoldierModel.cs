@@ -47,7 +47,7 @@ public static class SoldierModel
         pose.rightForearm = Part("Right Forearm", pose.rightUpperArm, new Vector3(0f, -UpperArmLength, 0f), palette, "forearm", layer);
         var hands = new GameObject("Weapon Hold", pose.spine);
         hands.layer = layer;
-        hands.transform.localPosition = new Vector3(0.2f, 0.44f, 0.46f);
+        hands.transform.localPosition = new Vector3(0.24f, 0.44f, 0.46f);
         pose.weaponHold = hands.transform;
 
         if (hitBoxes)

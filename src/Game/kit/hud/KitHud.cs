@@ -131,7 +131,7 @@ public sealed class KitHud : MonoBehaviour
         // Rounds and weapon, lower right.
         var ammoPanel = UiFactory.CreateImage("Ammo Panel", root, new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(300f, 84f), Panel);
         ammoPanel.raycastTarget = false;
-        var ammoLabel = UiFactory.CreateText("Ammo Text", ammoPanel.transform, "", 40, new Vector2(1f, 1f), new Vector2(-112f, -4f),
+        var ammoLabel = UiFactory.CreateText("Ammo Text", ammoPanel.transform, "", 40, new Vector2(1f, 1f), new Vector2(-122f, -4f),
             new Vector2(170f, 46f), TextAnchor.MiddleRight);
         ammoLabel.fontStyle = FontStyle.Bold;
         var reserveLabel = UiFactory.CreateText("Reserve Text", ammoPanel.transform, "", 30, new Vector2(1f, 1f), new Vector2(-16f, -8f),
