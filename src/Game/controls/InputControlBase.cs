@@ -101,12 +101,6 @@ public abstract class InputControlBase : MonoBehaviour
     public bool xboxDpadUpPress;
     public bool xboxDpadDownPress;
 
-    /// <summary>The movement stick after the dead zone (for tests and tools).</summary>
-    public Vector2 MoveStick => moveInput;
-
-    /// <summary>The look stick after the response curve and the dead zone.</summary>
-    public Vector2 LookStick => lookInput;
-
     private void Start() => player = GetComponent<FPSPlayer>();
 
     private void Update()

@@ -77,7 +77,6 @@ public sealed class FPSWalker : MonoBehaviour
     public bool grounded;
     public bool jumping;
     public float inputXSmoothed;
-    public float inputYSmoothed;
     public float fallingDistance;
     public float capsuleHeight;
 
@@ -148,7 +147,6 @@ public sealed class FPSWalker : MonoBehaviour
         if (player.zoomed) speed *= zoomSpeedFactor;
 
         inputXSmoothed = Mathf.MoveTowards(inputXSmoothed, moveX, 6f * dt);
-        inputYSmoothed = Mathf.MoveTowards(inputYSmoothed, moveY, 6f * dt);
 
         if (Riding)
         {

@@ -13,7 +13,7 @@ public sealed class Ironsights : MonoBehaviour
     /// <summary>Field of view of the hip view, in degrees.</summary>
     public float defaultFov = 68f;
 
-    /// <summary>How fast the view goes to and from the sights (fraction per second).</summary>
+    /// <summary>How fast the view goes to and from the sights (fraction per second, times the weapon's aim speed).</summary>
     public float zoomSpeed = 10f;
 
     /// <summary>Bob amplitudes (position in metres, angles in per-frame degrees) walking, sprinting and aiming.</summary>
@@ -80,8 +80,9 @@ public sealed class Ironsights : MonoBehaviour
         float dt = Time.deltaTime;
         if (dt <= 0f) return;
 
-        zoomAmt = Mathf.MoveTowards(zoomAmt, player.zoomed ? 1f : 0f, zoomSpeed * dt);
         var weapon = player.CurrentWeapon;
+        float speed = zoomSpeed * (weapon is not null ? weapon.aimSpeed : 1f);
+        zoomAmt = Mathf.MoveTowards(zoomAmt, player.zoomed ? 1f : 0f, speed * dt);
         float zoomFov = weapon is not null ? weapon.zoomFov : defaultFov;
         if (cam is not null) cam.fieldOfView = Mathf.Lerp(defaultFov, zoomFov, Smooth(zoomAmt));
 

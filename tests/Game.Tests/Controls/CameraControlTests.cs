@@ -260,6 +260,9 @@ public sealed class CameraControlTests : GameTest
         host.RunFrames(2);
         Assert.False(cam.thirdPersonActive);
         Assert.True(cam.tpScopeState);
+        host.RunSeconds(0.4);
+        Assert.True(rig.hud.scope.Showing, "at full zoom the scope picture takes over");
+        Assert.False(rig.inventory.CurrentWeaponBehavior.model.activeSelf);
         Script.Release("Zoom");
         host.RunFrames(2);
         Assert.True(cam.thirdPersonActive);

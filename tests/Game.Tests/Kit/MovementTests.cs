@@ -23,6 +23,7 @@ public sealed class MovementTests : GameTest
         host.RunSeconds(0.5);
         Assert.Equal(w.walkSpeed, w.HorizontalSpeed, 1);
         Assert.True(w.moving);
+        Assert.True(rig.player.GetComponent<Footsteps>()!.stepsPlayed >= 1, "walking sounds footsteps");
         Script.Hold("Sprint");
         host.RunSeconds(0.5);
         Assert.True(w.sprintActive);

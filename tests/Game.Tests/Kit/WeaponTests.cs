@@ -155,6 +155,14 @@ public sealed class WeaponTests : GameTest
         Assert.Equal(1000f - w.damage, target.hitPoints, 2);
         Assert.Equal(HitResult.Damaged, rig.hud.hitMarker.lastResult);
         Assert.Equal(Time.unscaledTime, rig.hud.hitMarker.shownAt, 3);
+
+        // Auto fire sends the message "Fire"; the weapon answers at its own rate.
+        w.gameObject.SendMessage("Fire");
+        Assert.Equal(1, w.shotsFired);
+        host.RunSeconds(w.fireInterval);
+        w.gameObject.SendMessage("Fire");
+        Assert.Equal(2, w.shotsFired);
+        Assert.Equal(1000f - 2f * w.damage, target.hitPoints, 2);
     }
 
     [Theory]

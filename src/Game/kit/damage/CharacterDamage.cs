@@ -29,13 +29,6 @@ public sealed class CharacterDamage : MonoBehaviour, IDamageable
     public AudioClip? dieSound;
     public AudioClip[] painSounds = [];
 
-    /// <summary>Game time and direction of the last hit.</summary>
-    public float lastHitTime = -16f;
-    public Vector3 lastHitDirection;
-
-    /// <summary>Who dealt the killing hit (null before death or for damage without an author).</summary>
-    public Transform? killer;
-
     private IDamageListener[]? listeners;
 
     private void Awake()
@@ -51,8 +44,6 @@ public sealed class CharacterDamage : MonoBehaviour, IDamageable
     {
         if (dead || hitPoints <= 0f) return HitResult.Ignored;
         hitPoints -= hit.amount;
-        lastHitTime = Time.time;
-        lastHitDirection = hit.direction;
         foreach (var l in Listeners) l.OnDamaged(this, hit);
         if (hitPoints > 0f)
         {
@@ -67,7 +58,6 @@ public sealed class CharacterDamage : MonoBehaviour, IDamageable
     private void Die(in DamageInfo hit)
     {
         dead = true;
-        killer = hit.attacker;
         KitEffects.PlaySoundAt(dieSound, transform.position, 0.9f);
         foreach (var b in GetComponents<MonoBehaviour>())
             if (b != this && b is not AudioSource) b.enabled = false;

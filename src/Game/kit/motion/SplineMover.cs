@@ -66,16 +66,6 @@ public sealed class SplineMover : MonoBehaviour
         paused = false;
     }
 
-    /// <summary>Places the object at <paramref name="metres"/> along the path at once.</summary>
-    public void Teleport(float metres)
-    {
-        var p = Path;
-        if (p is null) return;
-        distance = metres;
-        transform.position = p.PointAt(distance);
-        if (orientToPath) transform.rotation = Quaternion.LookRotation(p.TangentAt(distance) * direction);
-    }
-
     private void Update()
     {
         float dt = Time.deltaTime;
