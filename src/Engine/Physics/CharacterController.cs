@@ -30,7 +30,7 @@ public sealed class CharacterController : Collider
     public float minMoveDistance = 0.001f;
 
     private bool moved;
-    private int movedStamp;
+    private Vector3 movedPosition;
     private float highestAirY;
     private float simpleFallSpeed;
 
@@ -104,8 +104,9 @@ public sealed class CharacterController : Collider
         w.Flush();
         var t = transform;
         var start = t.position;
-        // Placed by someone else since the last move (a spawn point, a vehicle): a fall is measured from here.
-        if (!moved || t.changeStamp != movedStamp) highestAirY = start.Y;
+        // Placed by someone else since the last move (a spawn point, a vehicle): a fall is measured from
+        // here. Only the position counts, so turning the body between moves is no new placement.
+        if (!moved || start != movedPosition) highestAirY = start.Y;
         moved = true;
 
         var scale = Vector3.Abs(t.lossyScale);
@@ -122,7 +123,7 @@ public sealed class CharacterController : Collider
         var end = result.centre - offset;
         t.position = end;
         if (ownBody is not null) PhysicsWorld.PlaceOwnBody(this);
-        movedStamp = t.changeStamp;
+        movedPosition = t.position;
 
         float dt = Time.deltaTime;
         velocity = dt > 0f ? (end - start) / dt : Vector3.Zero;

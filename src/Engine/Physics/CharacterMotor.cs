@@ -39,9 +39,19 @@ internal readonly struct CharacterMotor(PhysicsWorld world, Collider mover, floa
         // higher than a step above the feet: a steep face, a ledge, or the edge of a step too high.
         float feet = centre.Y - halfLength - radius;
         if (step && (!result.grounded || result.groundY - feet > stepOffset + 1e-3f))
-            result = Attempt(centre, motion, horizontal, wasGrounded, false);
+            return Attempt(centre, motion, horizontal, wasGrounded, false);
+        // Lifted by the step height, the mover may meet a low ceiling's edge that it would walk under
+        // (a crouch under a roof): when the step fell short of the whole move, the plain move wins if
+        // it gets farther.
+        if (step && Progress(result, centre) < horizontal.Length() - 1e-4f)
+        {
+            var plain = Attempt(centre, motion, horizontal, wasGrounded, false);
+            if (Progress(plain, centre) > Progress(result, centre) + 1e-4f) result = plain;
+        }
         return result;
     }
+
+    private static float Progress(in Result r, Vector3 from) => new Vector2(r.centre.X - from.X, r.centre.Z - from.Z).Length();
 
     private Result Attempt(Vector3 c, Vector3 motion, Vector3 horizontal, bool wasGrounded, bool step)
     {

@@ -70,6 +70,7 @@ public static class GameContent
             if (w.price < 0) throw Fault(WeaponsFile, $"{at} has a negative price ({w.price})");
             if (w.slot < 0 || w.slot > MaxSlot) throw Fault(WeaponsFile, $"{at} has slot {w.slot}; slots run 0 to {MaxSlot}");
             if (!slots.Add(w.slot)) throw Fault(WeaponsFile, $"{at} shares slot {w.slot} with another weapon");
+            if (w.kit?.Problem() is { } problem) throw Fault(WeaponsFile, $"{at} {problem}");
         }
         return list.AsReadOnly();
     }

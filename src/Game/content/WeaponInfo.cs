@@ -7,4 +7,5 @@ namespace Ridgefire.Game.Content;
 /// <param name="name">Shown to the player.</param>
 /// <param name="price">Cash asked in the shop.</param>
 /// <param name="feel">One line for the shop card.</param>
-public sealed record WeaponInfo(int shop, int slot, string id, string name, int price, string feel);
+/// <param name="kit">How it behaves in the kit's hands.</param>
+public sealed record WeaponInfo(int shop, int slot, string id, string name, int price, string feel, WeaponStats? kit = null);

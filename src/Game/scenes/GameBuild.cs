@@ -2,12 +2,14 @@ using Ridgefire.Game.Scenes.Frontend;
 using Ridgefire.Game.Scenes.Loading;
 using Ridgefire.Game.Scenes.Mission;
 using Ridgefire.Game.Scenes.Showcase;
+using Ridgefire.Game.Scenes.TestRange;
 
 namespace Ridgefire.Game.Scenes;
 
 /// <summary>
-/// The game's build list and start-up configuration: 0 loading, 1 front end, 2 mission, then the
-/// laboratory scenes. Scenes are built by code; their positions here are their build indices.
+/// The game's build list and start-up configuration: 0 loading, 1 front end, 2 mission, 3 the
+/// weapons test range, then the laboratory scenes. Scenes are built by code; their positions here
+/// are their build indices.
 /// </summary>
 public static class GameBuild
 {
@@ -17,6 +19,7 @@ public static class GameBuild
         new LoadingScene(),
         new FrontEndScene(),
         new MissionPlaceholderScene(),
+        new TestRangeScene(),
         new DroneLabScene(),
         new GeneticLabScene(),
         new TwiddleLabScene(),

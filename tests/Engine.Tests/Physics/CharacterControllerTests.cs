@@ -160,6 +160,36 @@ public sealed class CharacterControllerTests : PhysicsTest
     }
 
     [Fact]
+    public void Turning_the_body_while_falling_keeps_the_fall_measured_from_its_top()
+    {
+        Floor();
+        var cc = Player(new Vector3(0f, 5f, 0f));
+        float fall = 0f;
+        for (int i = 0; i < 150 && !(i > 0 && cc.isGrounded); i++)
+        {
+            // The player's look turns the body every frame; only a new position is a new placement.
+            cc.transform.rotation = Quaternion.Euler(0f, i * 3f, 0f);
+            fall = cc.isGrounded ? -1f : fall - 9.81f / 60f;
+            cc.Move(new Vector3(0f, fall, 0f) / 60f);
+            if (i == 30) Assert.True(cc.fallDistance > 1f, $"after half a second the fall is {cc.fallDistance} m");
+        }
+        Assert.True(cc.isGrounded);
+        Assert.Equal(5f, cc.landingDistance, 1);
+    }
+
+    [Fact]
+    public void Walks_under_a_ceiling_lower_than_its_top_plus_the_step_height()
+    {
+        Floor();
+        // 0.3 m of room above the head: less than the step offset a step-up would lift it by.
+        StaticBox(new Vector3(0f, 2.25f, 4f), new Vector3(3f, 0.3f, 3f));
+        var cc = Player(new Vector3(0f, 0f, 0f));
+        Walk(cc, new Vector3(0f, 0f, 3f), 2f);
+        Assert.True(cc.isGrounded);
+        Assert.InRange(cc.transform.position.Z, 5.5f, 6.5f);
+    }
+
+    [Fact]
     public void A_jump_into_a_ceiling_stops_and_reports_it()
     {
         Floor();

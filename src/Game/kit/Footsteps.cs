@@ -1,0 +1,58 @@
+using Ridgefire.Game.Controls;
+
+namespace Ridgefire.Game.Kit;
+
+/// <summary>
+/// The player's footsteps: a step sound at intervals that shorten with speed while he walks on
+/// the ground (quieter crouched, louder sprinting), and a thud when he lands.
+/// </summary>
+public sealed class Footsteps : MonoBehaviour
+{
+    public AudioClip[] steps = [];
+    public AudioClip? landSound;
+    public AudioSource source = null!;
+
+    public float walkInterval = 0.5f;
+    public float sprintInterval = 0.34f;
+    public float crouchInterval = 0.75f;
+    public float volume = 0.5f;
+
+    /// <summary>Steps played since the level began.</summary>
+    public int stepsPlayed;
+
+    private InputControl input = null!;
+    private FPSWalker walker = null!;
+    private float timer;
+    private bool wasGrounded = true;
+    private int last = -1;
+
+    private void Start()
+    {
+        input = GetComponent<InputControl>()!;
+        walker = GetComponent<FPSWalker>()!;
+    }
+
+    private void Update()
+    {
+        float dt = Time.deltaTime;
+        if (dt <= 0f) return;
+        if (walker.grounded && !wasGrounded && landSound is not null) source.PlayOneShot(landSound, volume);
+        wasGrounded = walker.grounded;
+
+        bool walking = walker.grounded && !walker.Riding && MathF.Abs(input.moveX) + MathF.Abs(input.moveY) > 0.1f && walker.HorizontalSpeed > 0.5f;
+        if (!walking)
+        {
+            timer = 0f;
+            return;
+        }
+        float interval = walker.sprintActive ? sprintInterval : walker.crouched || walker.prone ? crouchInterval : walkInterval;
+        timer += dt;
+        if (timer < interval || steps.Length == 0) return;
+        timer = 0f;
+        int i = steps.Length > 1 ? (last + 1 + Random.Range(0, steps.Length - 1)) % steps.Length : 0;
+        last = i;
+        float v = volume * (walker.sprintActive ? 1f : walker.crouched || walker.prone ? 0.35f : 0.7f);
+        source.PlayOneShot(steps[i], v);
+        stepsPlayed++;
+    }
+}
