@@ -40,7 +40,8 @@ public sealed class AudioSource : MonoBehaviour
     internal int loopCount;
 
     /// <summary>A clip started with <see cref="PlayOneShot"/>; it plays once, beside the main clip.</summary>
-    internal sealed class OneShot(int id, AudioClip clip, float volumeScale, int startedFrame)
+    /// <remarks>A value kept in the source's list, so a shot costs no allocation.</remarks>
+    internal struct OneShot(int id, AudioClip clip, float volumeScale, int startedFrame)
     {
         internal readonly int id = id;
         internal readonly AudioClip clip = clip;
@@ -184,6 +185,7 @@ public sealed class AudioSource : MonoBehaviour
             if (s.startedFrame == frame) continue;
             s.position += dt * rate;
             if (s.position >= s.clip.length) oneShots.RemoveAt(i);
+            else oneShots[i] = s;
         }
     }
 }
