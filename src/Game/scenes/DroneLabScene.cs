@@ -85,7 +85,8 @@ public sealed class DroneLabScene : SceneDefinition
         return UiFactory.CreateText("Help", canvas.transform, "", 16, new Vector2(0f, 1f), new Vector2(12f, -10f), new Vector2(1200f, 24f), TextAnchor.MiddleLeft);
     }
 
-    private static void BuildGround()
+    /// <summary>The laboratory's sun and its wide flat field, shared by the flight and tuning labs.</summary>
+    internal static void BuildGround()
     {
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.transform.rotation = Quaternion.Euler(50f, -30f, 0f);

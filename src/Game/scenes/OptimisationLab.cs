@@ -15,18 +15,7 @@ internal static class OptimisationLab
     public static void BuildScenery(Vector3 cameraAt, Vector3 lookAt)
     {
         Time.fixedDeltaTime = DroneTemplate.PhysicsStep;
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.transform.rotation = Quaternion.Euler(50f, -30f, 0f);
-        RenderSettings.ambientLight = new Color(0.45f, 0.47f, 0.5f);
-
-        var ground = new GameObject("Ground");
-        ground.transform.position = new Vector3(0f, -0.5f, 0f);
-        ground.transform.localScale = new Vector3(2000f, 1f, 2000f);
-        ground.AddComponent<BoxCollider>().size = Vector3.One;
-        ground.AddComponent<MeshFilter>().sharedMesh = DroneModel.Cube;
-        var r = ground.AddComponent<MeshRenderer>();
-        r.sharedMaterial = new Material(new Color(0.36f, 0.45f, 0.3f));
-        r.isStatic = true;
+        DroneLabScene.BuildGround();
 
         var cam = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         cam.transform.position = cameraAt;

@@ -24,20 +24,9 @@ internal sealed partial class FrontEndBuilder
         cam.AddComponent<BackdropDrift>();
         cam.AddComponent<AudioListener>();
 
-        var sun = new GameObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.color = new Color(1f, 0.93f, 0.8f);
-        light.intensity = 1.05f;
-        sun.transform.rotation = Quaternion.Euler(42f, 24f, 0f);
-
-        RenderSettings.ambientLight = new Color(0.4f, 0.42f, 0.46f);
-        RenderSettings.skyColor = new Color(0.36f, 0.52f, 0.72f);
-        RenderSettings.horizonColor = new Color(0.8f, 0.8f, 0.76f);
-        RenderSettings.groundColor = new Color(0.45f, 0.44f, 0.4f);
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.ExponentialSquared;
-        RenderSettings.fogDensity = 0.012f;
-        RenderSettings.fogColor = RenderSettings.horizonColor;
+        new Daylight(new Color(1f, 0.93f, 0.8f), 1.05f, new Vector3(42f, 24f, 0f),
+            ambient: new Color(0.4f, 0.42f, 0.46f), sky: new Color(0.36f, 0.52f, 0.72f),
+            horizon: new Color(0.8f, 0.8f, 0.76f), ground: new Color(0.45f, 0.44f, 0.4f), fogDensity: 0.012f).Apply();
 
         var set = new GameObject("Backdrop").transform;
         BuildGround(set);

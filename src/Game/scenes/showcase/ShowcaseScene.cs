@@ -52,20 +52,9 @@ public sealed partial class ShowcaseScene(int objectCount = ShowcaseScene.Defaul
         cam.transform.position = new Vector3(0f, 6f, -16f);
         cam.transform.LookAt(new Vector3(0f, 1.5f, 6f));
 
-        var sun = new GameObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.color = new Color(1f, 0.95f, 0.85f);
-        light.intensity = 1.1f;
-        sun.transform.rotation = Quaternion.Euler(50f, 30f, 0f);
-
-        RenderSettings.ambientLight = new Color(0.32f, 0.35f, 0.42f);
-        RenderSettings.skyColor = new Color(0.28f, 0.48f, 0.78f);
-        RenderSettings.horizonColor = new Color(0.76f, 0.8f, 0.84f);
-        RenderSettings.groundColor = new Color(0.4f, 0.42f, 0.38f);
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.ExponentialSquared;
-        RenderSettings.fogDensity = 0.014f;
-        RenderSettings.fogColor = RenderSettings.horizonColor;
+        new Daylight(new Color(1f, 0.95f, 0.85f), 1.1f, new Vector3(50f, 30f, 0f),
+            ambient: new Color(0.32f, 0.35f, 0.42f), sky: new Color(0.28f, 0.48f, 0.78f),
+            horizon: new Color(0.76f, 0.8f, 0.84f), ground: new Color(0.4f, 0.42f, 0.38f), fogDensity: 0.014f).Apply();
     }
 
     private static void BuildTerrain()

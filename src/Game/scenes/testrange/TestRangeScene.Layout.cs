@@ -39,19 +39,9 @@ public sealed partial class TestRangeScene
 
     private static void BuildAtmosphere()
     {
-        var sun = new GameObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.color = new Color(1f, 0.96f, 0.88f);
-        light.intensity = 1.1f;
-        sun.transform.rotation = Quaternion.Euler(48f, 35f, 0f);
-        RenderSettings.ambientLight = new Color(0.36f, 0.38f, 0.42f);
-        RenderSettings.skyColor = new Color(0.32f, 0.52f, 0.8f);
-        RenderSettings.horizonColor = new Color(0.78f, 0.8f, 0.8f);
-        RenderSettings.groundColor = new Color(0.42f, 0.42f, 0.38f);
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.ExponentialSquared;
-        RenderSettings.fogDensity = 0.006f;
-        RenderSettings.fogColor = RenderSettings.horizonColor;
+        new Daylight(new Color(1f, 0.96f, 0.88f), 1.1f, new Vector3(48f, 35f, 0f),
+            ambient: new Color(0.36f, 0.38f, 0.42f), sky: new Color(0.32f, 0.52f, 0.8f),
+            horizon: new Color(0.78f, 0.8f, 0.8f), ground: new Color(0.42f, 0.42f, 0.38f), fogDensity: 0.006f).Apply();
     }
 
     /// <summary>A static box of scenery: a collider on the default layer and a renderer in a palette colour.</summary>
