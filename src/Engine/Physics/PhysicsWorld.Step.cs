@@ -104,7 +104,9 @@ internal sealed partial class PhysicsWorld
             ReportNonFinite(t.gameObject);
             return;
         }
-        body.Orientation = rot;
+        // Each of Jitter's pose setters re-files the body's shapes in the broad phase; the
+        // orientation goes in directly so that the position setter does that once for both.
+        body.Data.Orientation = rot;
         body.Position = position + Vector3.Transform(rb.com, rot);
         rb.writtenPosition = body.Position;
         rb.writtenOrientation = body.Orientation;

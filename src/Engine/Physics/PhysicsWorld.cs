@@ -176,7 +176,8 @@ internal sealed partial class PhysicsWorld : IFixedStepService, IRuntimeListener
             return;
         }
         var body = c.ownBody!;
-        body.Orientation = rotation;
+        // The position setter re-files the shapes in the broad phase for both (see TeleportBody).
+        body.Data.Orientation = rotation;
         body.Position = position;
     }
 

@@ -87,17 +87,6 @@ public sealed class noiseAdder
 
     internal static float squeeze(float z) => z >= -3f && z <= 3f ? (z + 3f) / 6f - 0.5f : 0f;
 
-    /// <summary>A standard normal draw by the polar method on the engine's random source (NaN when the pair lands on 0, 0).</summary>
-    public static float gaussianFloat()
-    {
-        float u, v, s;
-        do
-        {
-            u = 2f * Random.value - 1f;
-            v = 2f * Random.value - 1f;
-            s = v * v + u * u;
-        }
-        while (s >= 1f);
-        return u * MathF.Sqrt(-2f * MathF.Log(s) / s);
-    }
+    /// <summary>A standard normal draw on the engine's random source.</summary>
+    public static float gaussianFloat() => Random.Gaussian();
 }
