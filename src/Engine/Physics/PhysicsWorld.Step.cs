@@ -47,7 +47,11 @@ internal sealed partial class PhysicsWorld
             var c = ownBodyColliders[i];
             var t = c.cachedTransform!;
             if (t.changeStamp == c.syncedStamp) continue;
-            if (Vector3.Abs(t.lossyScale) != c.builtScale) OnGeometryChanged(c);
+            if (Vector3.Abs(t.lossyScale) != c.builtScale)
+            {
+                SceneryMoved(c);
+                OnGeometryChanged(c);
+            }
             else PlaceOwnBody(c);
         }
     }
