@@ -128,7 +128,9 @@ internal sealed partial class PhysicsWorld
     {
         collider = null;
         normal = default;
-        if (bodies.Count + movingScenery.Count > MovingScanLimit)
+        int moving = bodies.Count + movingScenery.Count;
+        if (moving == 0) return false;
+        if (moving > MovingScanLimit)
         {
             if (!world.DynamicTree.RayCast(o, d, best, skipIndexedScenery, acceptFilteredRayHit, out var proxy, out var n, out float lambda)) return false;
             best = lambda;
@@ -165,7 +167,9 @@ internal sealed partial class PhysicsWorld
 
     private void RecordMovingHits(Vector3 o, Vector3 d, float maxDistance)
     {
-        if (bodies.Count + movingScenery.Count > MovingScanLimit)
+        int moving = bodies.Count + movingScenery.Count;
+        if (moving == 0) return;
+        if (moving > MovingScanLimit)
         {
             world.DynamicTree.RayCast(o, d, maxDistance, skipIndexedScenery, recordRayHit, out _, out _, out _);
             return;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Jitter2.Collision.Shapes;
 
 namespace Ridgefire.Engine;
@@ -15,6 +17,8 @@ namespace Ridgefire.Engine;
 /// </summary>
 internal sealed class SceneryIndex
 {
+    // Sequential (as structs are by default) and relied on: a corner and the int after it are read as four lanes.
+    [StructLayout(LayoutKind.Sequential)]
     private struct Node
     {
         public Vector3 min;
@@ -300,6 +304,7 @@ internal sealed class SceneryIndex
     /// The nearest part hit in (0, <paramref name="maxT"/>) whose collider <paramref name="world"/>
     /// accepts for the query in progress; <paramref name="maxT"/> becomes its distance.
     /// </summary>
+    [SkipLocalsInit]
     public bool Raycast(PhysicsWorld world, Vector3 o, Vector3 d, ref float maxT, out Collider? collider, out Vector3 normal)
     {
         collider = null;
@@ -370,6 +375,7 @@ internal sealed class SceneryIndex
     }
 
     /// <summary>Every accepted part hit in (0, <paramref name="maxT"/>), handed to <see cref="PhysicsWorld.RecordHit"/>.</summary>
+    [SkipLocalsInit]
     public void RaycastAll(PhysicsWorld world, Vector3 o, Vector3 d, float maxT)
     {
         if (ColliderCount == 0) return;
@@ -384,7 +390,7 @@ internal sealed class SceneryIndex
         {
             int node = stack[--sp];
             ref var n = ref nodes[node];
-            if (!(ray.Enter(n.min, n.max) < maxT)) continue;
+            if (!(Enter(ray, ref n) < maxT)) continue;
             if (n.count > 0)
             {
                 int end = n.start + n.count;
@@ -405,5 +411,13 @@ internal sealed class SceneryIndex
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private float Enter(in QueryRay ray, int node) => ray.Enter(nodes[node].min, nodes[node].max);
+    private float Enter(in QueryRay ray, int node) => Enter(ray, ref nodes[node]);
+
+    // Each corner is read with the int after it as four lanes, the fourth then cleared.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Enter(in QueryRay ray, ref Node n)
+    {
+        var xyz = Vector128.Create(-1, -1, -1, 0).AsSingle();
+        return ray.Enter(Unsafe.As<Vector3, Vector128<float>>(ref n.min) & xyz, Unsafe.As<Vector3, Vector128<float>>(ref n.max) & xyz);
+    }
 }

@@ -43,6 +43,33 @@ public sealed class SceneryIndexTests : PhysicsTest
     }
 
     [Fact]
+    public void With_many_bodies_Jitters_tree_finds_them_and_hits_still_match()
+    {
+        var rng = new System.Random(21);
+        BuildScene(rng);
+        // Past the number of bodies each ray tests one by one.
+        for (int i = 0; i < 110; i++) DynamicBox(RandomPoint(rng), new Vector3(0.3f + rng.NextSingle()), gravity: false, name: "extra " + i);
+        Steps(1);
+        var world = PhysicsWorld.Current;
+        int bodyHits = 0;
+        for (int i = 0; i < 2000; i++)
+        {
+            var (origin, direction, range) = RandomRay(rng);
+            world.useSceneryIndex = true;
+            bool a = Physics.Raycast(origin, direction, out var ha, range);
+            int na = Physics.RaycastAll(origin, direction, range).Length;
+            world.useSceneryIndex = false;
+            bool b = Physics.Raycast(origin, direction, out var hb, range);
+            Assert.Equal(b, a);
+            Assert.Equal(Physics.RaycastAll(origin, direction, range).Length, na);
+            if (!a) continue;
+            AssertSameHit(ha, hb, $"ray {i}");
+            if (ha.rigidbody is not null) bodyHits++;
+        }
+        Assert.True(bodyHits > 40, $"only {bodyHits} rays hit a body first");
+    }
+
+    [Fact]
     public void Every_hit_along_a_ray_matches_Jitters_tree()
     {
         var rng = new System.Random(11);
