@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Ridgefire.Engine;
 
@@ -61,6 +62,7 @@ public static class Random
         set => (s0, s1, s2, s3) = value;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static uint NextUInt()
     {
         uint t = s0 ^ (s0 << 11);
@@ -89,21 +91,33 @@ public static class Random
     /// one random number and a multiplication for about 98 % of the draws, a logarithm only for the
     /// rare draws beyond ±3.44. Exact to the 24-bit resolution of the uniform numbers it is made of.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Gaussian()
+    {
+        // The low 7 bits choose the layer; the upper 24 give u in (−1, 1), symmetric about 0.
+        uint bits = NextUInt();
+        int i = (int)(bits & (Layers - 1));
+        float u = (((int)bits >> 8) + 0.5f) * (1f / (1 << 23));
+        if (MathF.Abs(u) < zigRatio[i]) return u * zigXf[i];
+        return GaussianOutsideLayers(i, u);
+    }
+
+    // The rare draws that fall outside the part of a layer under the curve for sure.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static float GaussianOutsideLayers(int i, float u)
     {
         while (true)
         {
-            // The low 7 bits choose the layer; the upper 24 give u in (−1, 1), symmetric about 0.
-            uint bits = NextUInt();
-            int i = (int)(bits & (Layers - 1));
-            float u = (((int)bits >> 8) + 0.5f) * (1f / (1 << 23));
-            if (MathF.Abs(u) < zigRatio[i]) return u * zigXf[i];
             if (i == 0) return NormalTail(u < 0f);
             // A wedge: keep x when a uniform height in the layer falls under the curve.
             double x = u * zigX[i];
             double f0 = Math.Exp(-0.5 * (zigX[i] * zigX[i] - x * x));
             double f1 = Math.Exp(-0.5 * (zigX[i + 1] * zigX[i + 1] - x * x));
             if (f1 + OpenUnit() * (f0 - f1) < 1.0) return (float)x;
+            uint bits = NextUInt();
+            i = (int)(bits & (Layers - 1));
+            u = (((int)bits >> 8) + 0.5f) * (1f / (1 << 23));
+            if (MathF.Abs(u) < zigRatio[i]) return u * zigXf[i];
         }
     }
 
