@@ -44,6 +44,12 @@ internal sealed partial class PhysicsWorld : IFixedStepService, IRuntimeListener
     private readonly HashSet<long> ignoredPairs = new();
 
     internal Vector3 gravity = new(0f, -9.81f, 0f);
+
+    /// <summary>The length of the world's last step (what its broad phase sweeps bounds over); 0 before the first.</summary>
+    private float lastStepDt;
+
+    /// <summary>Teleported bodies keep their broad-phase place when they can (false: always Jitter's pose setters, the reference in the tests).</summary>
+    internal bool quickPlacement = true;
     internal bool queriesHitTriggers;
 
     private PhysicsWorld(EngineRuntime runtime)
@@ -365,6 +371,8 @@ internal sealed partial class PhysicsWorld : IFixedStepService, IRuntimeListener
             M11 = inertia.xx, M12 = inertia.xy, M13 = inertia.xz,
             M22 = inertia.yy, M23 = inertia.yz, M33 = inertia.zz,
         }, rb.mass);
+        rb.jitterInverseInertia = body.InverseInertia;
+        rb.jitterInverseMass = 1f / rb.mass;
 
         foreach (var c in rb.colliders)
         {
