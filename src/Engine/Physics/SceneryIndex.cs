@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using Jitter2.Collision.Shapes;
 
@@ -12,55 +11,52 @@ namespace Ridgefire.Engine;
 /// ray tests. Jitter's tree answers the same rays, but through its general proxies and shape
 /// calls; this answers them several times faster. A collider that joins waits in a short list
 /// tested one by one, and one that leaves is skipped where it lies, until enough of either has
-/// built up to rebuild the hierarchy at the next query. A collider that moves leaves for good
-/// (the world then treats it like a body).
+/// built up to rebuild the hierarchy at the next query; a collider of many triangles gets a
+/// hierarchy of its own, built once, that each rebuild takes in whole. A collider that moves
+/// leaves for good (the world then treats it like a body).
 /// </summary>
 internal sealed class SceneryIndex
 {
-    // Sequential (as structs are by default) and relied on: a corner and the int after it are read as four lanes.
-    [StructLayout(LayoutKind.Sequential)]
-    private struct Node
+    /// <summary>One collider in the index: its parts, and for one of many parts their own hierarchy.</summary>
+    private sealed class Entry(Collider collider, SceneryPart[] parts, RigidBodyShape[] shapes)
     {
-        public Vector3 min;
+        public readonly Collider collider = collider;
 
-        /// <summary>Leaf: first part. Inner node: the second child (the first follows the node).</summary>
-        public int start;
+        /// <summary>In the order of <see cref="subtree"/> once it is built.</summary>
+        public SceneryPart[] parts = parts;
 
-        public Vector3 max;
+        /// <summary>Shapes answered by Jitter (parts of kind <see cref="SceneryPartKind.Shape"/> index them).</summary>
+        public readonly RigidBodyShape[] shapes = shapes;
 
-        /// <summary>Parts of a leaf; 0 for an inner node.</summary>
-        public int count;
+        public SceneryNode[]? subtree;
+        public int subtreeNodes;
     }
 
-    private const int LeafSize = 4;
-    private const int MaxDepth = 48;
-    private const int Bins = 16;
+    /// <summary>Colliders of at least this many parts get a hierarchy of their own.</summary>
+    private const int SubtreeParts = 16;
 
     /// <summary>Newcomers' parts tested one by one before the hierarchy is rebuilt with them.</summary>
     private const int PendingLimit = 64;
 
+    /// <summary>Room for the deepest path: the top of the hierarchy above a collider's own.</summary>
+    private const int StackSize = 2 * SceneryTreeBuilder.MaxDepth + 40;
+
     // Slots are handed out in order and reused only after a rebuild, so that a part of a collider
     // that left never passes for a newcomer's.
-    private Collider?[] slots = new Collider?[64];
-    private int[] slotParts = new int[64];
+    private Entry?[] slots = new Entry?[64];
     private int slotCount;
 
     private SceneryPart[] parts = [];
     private int builtParts;
-    private Node[] nodes = [];
+    private SceneryNode[] nodes = [];
     private int nodeCount;
 
-    private SceneryPart[] pending = new SceneryPart[16];
-    private int pendingCount;
+    /// <summary>Slots added since the last build, and their parts in all.</summary>
+    private readonly List<int> pending = new();
+    private int pendingParts;
     private int deadParts;
 
-    /// <summary>Shapes answered by Jitter (kinds without an exact test here), by part.</summary>
-    private readonly List<RigidBodyShape> shapes = new();
-
-    // Build scratch: the parts' boxes and centres, and the order the hierarchy puts them in.
-    private Vector3[] partMin = [], partMax = [], centroid = [];
-    private int[] order = [];
-    private readonly List<SceneryPart> gathered = new();
+    private readonly SceneryTreeBuilder builder = new();
 
     /// <summary>Colliders in the index.</summary>
     public int ColliderCount { get; private set; }
@@ -68,234 +64,104 @@ internal sealed class SceneryIndex
     /// <summary>Adds a static collider with the shapes its body holds now.</summary>
     public void Add(Collider c)
     {
-        if (slotCount == slots.Length)
-        {
-            Array.Resize(ref slots, slotCount * 2);
-            Array.Resize(ref slotParts, slotCount * 2);
-        }
+        if (slotCount == slots.Length) Array.Resize(ref slots, slotCount * 2);
         int slot = slotCount++;
-        slots[slot] = c;
-        slotParts[slot] = c.shapes.Count;
+        var shapes = new List<RigidBodyShape>();
+        var list = new SceneryPart[c.shapes.Count];
+        for (int i = 0; i < list.Length; i++)
+        {
+            list[i] = SceneryPart.From(c.shapes[i], slot, shapes.Count);
+            if (list[i].kind == SceneryPartKind.Shape) shapes.Add(c.shapes[i]);
+        }
+        slots[slot] = new Entry(c, list, shapes.ToArray());
         c.scenerySlot = slot;
         ColliderCount++;
-        foreach (var s in c.shapes)
-        {
-            if (pendingCount == pending.Length) Array.Resize(ref pending, pendingCount * 2);
-            pending[pendingCount++] = MakePart(s, slot);
-        }
+        pending.Add(slot);
+        pendingParts += list.Length;
     }
 
     public void Remove(Collider c)
     {
         int slot = c.scenerySlot;
-        if (slot < 0 || slot >= slotCount || slots[slot] != c) return;
+        if (slot < 0 || slot >= slotCount || slots[slot]?.collider != c) return;
+        deadParts += slots[slot]!.parts.Length;
         slots[slot] = null;
-        deadParts += slotParts[slot];
         c.scenerySlot = -1;
         ColliderCount--;
     }
 
-    private SceneryPart MakePart(RigidBodyShape s, int slot)
-    {
-        var part = SceneryPart.From(s, slot, shapes.Count);
-        if (part.kind == SceneryPartKind.Shape) shapes.Add(s);
-        return part;
-    }
-
-    private RigidBodyShape? ShapeOf(in SceneryPart p) => p.kind == SceneryPartKind.Shape ? shapes[p.shapeIndex] : null;
-
     /// <summary>Rebuilds when the waiting or departed parts have grown past a small share of the hierarchy.</summary>
     private void Refresh()
     {
-        if (pendingCount <= PendingLimit && deadParts <= Math.Max(64, builtParts / 4)) return;
+        if (pendingParts <= PendingLimit && deadParts <= Math.Max(64, builtParts / 4)) return;
         Rebuild();
     }
 
     private void Rebuild()
     {
-        // Surviving parts first, newcomers after; slots are renumbered densely.
-        var remap = new int[slotCount];
+        // The live colliders take the first slots, in order; their parts learn their new slot.
         int live = 0;
         for (int i = 0; i < slotCount; i++)
         {
-            remap[i] = -1;
-            if (slots[i] is not { } c) continue;
-            remap[i] = live;
-            slots[live] = c;
-            slotParts[live] = slotParts[i];
-            c.scenerySlot = live;
+            if (slots[i] is not { } e) continue;
+            if (live != i)
+            {
+                slots[live] = e;
+                var list = e.parts;
+                for (int k = 0; k < list.Length; k++) list[k].slot = live;
+                e.collider.scenerySlot = live;
+            }
             live++;
         }
         Array.Clear(slots, live, slotCount - live);
         slotCount = live;
-        gathered.Clear();
-        var keptShapes = new List<RigidBodyShape>();
-        Gather(parts, builtParts, remap, keptShapes);
-        Gather(pending, pendingCount, remap, keptShapes);
-        shapes.Clear();
-        shapes.AddRange(keptShapes);
-        pendingCount = 0;
-        deadParts = 0;
+        pending.Clear();
+        pendingParts = deadParts = 0;
 
-        int n = gathered.Count;
-        var source = gathered.ToArray();
-        partMin = new Vector3[n];
-        partMax = new Vector3[n];
-        centroid = new Vector3[n];
-        order = new int[n];
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < slotCount; i++)
         {
-            source[i].GetBounds(ShapeOf(source[i]), out var lo, out var hi);
-            // A little slack, so that rounding in the box tests never loses a hit the exact test finds.
-            var slack = new Vector3(1e-4f) + Vector3.Max(Vector3.Abs(lo), Vector3.Abs(hi)) * 1e-6f;
-            partMin[i] = lo - slack;
-            partMax[i] = hi + slack;
-            centroid[i] = (lo + hi) * 0.5f;
-            order[i] = i;
+            var e = slots[i]!;
+            if (e.parts.Length >= SubtreeParts) e.subtree ??= BuildSubtree(e);
         }
-        nodes = new Node[Math.Max(1, 2 * n)];
-        nodeCount = 0;
-        if (n > 0) Build(0, n, 0);
-        parts = new SceneryPart[n];
-        for (int i = 0; i < n; i++) parts[i] = source[order[i]];
-        builtParts = n;
-        partMin = partMax = centroid = [];
-        order = [];
-    }
-
-    private void Gather(SceneryPart[] from, int count, int[] remap, List<RigidBodyShape> keptShapes)
-    {
-        for (int i = 0; i < count; i++)
+        builder.Clear();
+        for (int i = 0; i < slotCount; i++)
         {
-            var p = from[i];
-            int slot = remap[p.slot];
-            if (slot < 0) continue;
-            p.slot = slot;
-            if (p.kind == SceneryPartKind.Shape)
+            var e = slots[i]!;
+            if (e.subtree is not null)
             {
-                keptShapes.Add(shapes[p.shapeIndex]);
-                p.shapeIndex = keptShapes.Count - 1;
+                builder.AddSubtree(e.subtree, e.subtreeNodes, e.parts);
+                continue;
             }
-            gathered.Add(p);
-        }
-    }
-
-    /// <summary>Builds the node for the parts order[start .. start + count) by binned surface-area splits.</summary>
-    private int Build(int start, int count, int depth)
-    {
-        int index = nodeCount++;
-        Vector3 lo = new(float.MaxValue), hi = new(float.MinValue), clo = lo, chi = hi;
-        for (int i = start; i < start + count; i++)
-        {
-            int k = order[i];
-            lo = Vector3.Min(lo, partMin[k]);
-            hi = Vector3.Max(hi, partMax[k]);
-            clo = Vector3.Min(clo, centroid[k]);
-            chi = Vector3.Max(chi, centroid[k]);
-        }
-        nodes[index].min = lo;
-        nodes[index].max = hi;
-        nodes[index].start = start;
-        nodes[index].count = count;
-        if (count <= LeafSize || depth >= MaxDepth || !ChooseSplit(start, count, Area(lo, hi), clo, chi, out int axis, out float split)) return index;
-        int mid = Partition(start, count, axis, split);
-        if (mid == start || mid == start + count)
-        {
-            // Every centroid fell on one side of the split (rounding at a bin edge): halve by rank.
-            var keys = new float[count];
-            for (int i = 0; i < count; i++) keys[i] = Component(centroid[order[start + i]], axis);
-            Array.Sort(keys, order, start, count);
-            mid = start + count / 2;
-        }
-        Build(start, mid - start, depth + 1);
-        nodes[index].start = Build(mid, start + count - mid, depth + 1);
-        nodes[index].count = 0;
-        return index;
-    }
-
-    private bool ChooseSplit(int start, int count, float area, Vector3 clo, Vector3 chi, out int bestAxis, out float bestSplit)
-    {
-        bestAxis = -1;
-        bestSplit = 0f;
-        // Splitting must beat a leaf of these parts (one box test per part) to be worth a node.
-        float bestCost = count <= 2 * LeafSize ? count * area : float.MaxValue;
-        Span<int> binCount = stackalloc int[Bins];
-        Span<Vector3> binMin = stackalloc Vector3[Bins], binMax = stackalloc Vector3[Bins];
-        Span<float> rightArea = stackalloc float[Bins];
-        Span<int> rightCount = stackalloc int[Bins];
-        for (int axis = 0; axis < 3; axis++)
-        {
-            float cmin = Component(clo, axis), cmax = Component(chi, axis);
-            if (!(cmax - cmin > 1e-6f)) continue;
-            float scale = Bins / (cmax - cmin);
-            binCount.Clear();
-            binMin.Fill(new Vector3(float.MaxValue));
-            binMax.Fill(new Vector3(float.MinValue));
-            for (int i = start; i < start + count; i++)
+            foreach (var part in e.parts)
             {
-                int k = order[i];
-                int b = Math.Min(Bins - 1, (int)((Component(centroid[k], axis) - cmin) * scale));
-                binCount[b]++;
-                binMin[b] = Vector3.Min(binMin[b], partMin[k]);
-                binMax[b] = Vector3.Max(binMax[b], partMax[k]);
-            }
-            Vector3 rlo = new(float.MaxValue), rhi = new(float.MinValue);
-            int rc = 0;
-            for (int b = Bins - 1; b > 0; b--)
-            {
-                if (binCount[b] > 0)
-                {
-                    rlo = Vector3.Min(rlo, binMin[b]);
-                    rhi = Vector3.Max(rhi, binMax[b]);
-                }
-                rc += binCount[b];
-                rightCount[b] = rc;
-                rightArea[b] = rc > 0 ? Area(rlo, rhi) : 0f;
-            }
-            Vector3 llo = new(float.MaxValue), lhi = new(float.MinValue);
-            int lc = 0;
-            for (int b = 0; b < Bins - 1; b++)
-            {
-                if (binCount[b] > 0)
-                {
-                    llo = Vector3.Min(llo, binMin[b]);
-                    lhi = Vector3.Max(lhi, binMax[b]);
-                }
-                lc += binCount[b];
-                if (lc == 0 || rightCount[b + 1] == 0) continue;
-                float cost = lc * Area(llo, lhi) + rightCount[b + 1] * rightArea[b + 1];
-                if (cost < bestCost)
-                {
-                    bestCost = cost;
-                    bestAxis = axis;
-                    bestSplit = cmin + (b + 1) / scale;
-                }
+                Bounds(e, part, out var lo, out var hi);
+                builder.AddPart(part, lo, hi);
             }
         }
-        return bestAxis >= 0;
+        builder.Build(out nodes, out nodeCount, out parts);
+        builtParts = parts.Length;
     }
 
-    private int Partition(int start, int count, int axis, float split)
+    /// <summary>A collider's own hierarchy; its parts are put in the hierarchy's order.</summary>
+    private SceneryNode[] BuildSubtree(Entry e)
     {
-        int i = start, j = start + count - 1;
-        while (i <= j)
+        builder.Clear();
+        foreach (var part in e.parts)
         {
-            if (Component(centroid[order[i]], axis) < split) i++;
-            else
-            {
-                (order[i], order[j]) = (order[j], order[i]);
-                j--;
-            }
+            Bounds(e, part, out var lo, out var hi);
+            builder.AddPart(part, lo, hi);
         }
-        return i;
+        builder.Build(out var subtree, out e.subtreeNodes, out e.parts);
+        return subtree;
     }
 
-    private static float Component(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
-
-    private static float Area(Vector3 lo, Vector3 hi)
+    /// <summary>The part's box with a little slack, so that rounding in the box tests never loses a hit the exact test finds.</summary>
+    private static void Bounds(Entry e, in SceneryPart part, out Vector3 lo, out Vector3 hi)
     {
-        var e = hi - lo;
-        return e.X * e.Y + e.Y * e.Z + e.Z * e.X;
+        part.GetBounds(part.kind == SceneryPartKind.Shape ? e.shapes[part.shapeIndex] : null, out lo, out hi);
+        var slack = new Vector3(1e-4f) + Vector3.Max(Vector3.Abs(lo), Vector3.Abs(hi)) * 1e-6f;
+        lo -= slack;
+        hi += slack;
     }
 
     // ---- queries ---------------------------------------------------------------------------
@@ -312,12 +178,16 @@ internal sealed class SceneryIndex
         if (ColliderCount == 0) return false;
         Refresh();
         bool found = false;
-        for (int i = 0; i < pendingCount; i++)
-            found |= TestPart(world, pending[i], o, d, ref maxT, ref collider, ref normal);
-        if (builtParts == 0) return found;
+        for (int i = 0; i < pending.Count; i++)
+        {
+            if (slots[pending[i]] is not { } e) continue;
+            var list = e.parts;
+            for (int k = 0; k < list.Length; k++) found |= TestPart(world, list[k], o, d, ref maxT, ref collider, ref normal);
+        }
+        if (nodeCount == 0) return found;
 
         var ray = new QueryRay(o, d);
-        Span<int> stack = stackalloc int[MaxDepth + 2];
+        Span<int> stack = stackalloc int[StackSize];
         int sp = 0, node = 0;
         if (!(Enter(ray, 0) < maxT)) return found;
         while (true)
@@ -365,11 +235,11 @@ internal sealed class SceneryIndex
 
     private bool TestPart(PhysicsWorld world, in SceneryPart p, Vector3 o, Vector3 d, ref float maxT, ref Collider? collider, ref Vector3 normal)
     {
-        if (!p.Raycast(o, d, maxT, ShapeOf(p), out float t, out var n)) return false;
-        var c = slots[p.slot];
-        if (c is null || !world.AcceptCollider(c)) return false;
+        if (slots[p.slot] is not { } e) return false;
+        if (!p.Raycast(o, d, maxT, p.kind == SceneryPartKind.Shape ? e.shapes[p.shapeIndex] : null, out float t, out var n)) return false;
+        if (!world.AcceptCollider(e.collider)) return false;
         maxT = t;
-        collider = c;
+        collider = e.collider;
         normal = n;
         return true;
     }
@@ -380,10 +250,14 @@ internal sealed class SceneryIndex
     {
         if (ColliderCount == 0) return;
         Refresh();
-        for (int i = 0; i < pendingCount; i++) RecordPart(world, pending[i], o, d, maxT);
-        if (builtParts == 0) return;
+        for (int i = 0; i < pending.Count; i++)
+        {
+            if (slots[pending[i]] is not { } e) continue;
+            foreach (var part in e.parts) RecordPart(world, part, o, d, maxT);
+        }
+        if (nodeCount == 0) return;
         var ray = new QueryRay(o, d);
-        Span<int> stack = stackalloc int[MaxDepth + 2];
+        Span<int> stack = stackalloc int[StackSize];
         int sp = 0;
         stack[sp++] = 0;
         while (sp > 0)
@@ -404,10 +278,9 @@ internal sealed class SceneryIndex
 
     private void RecordPart(PhysicsWorld world, in SceneryPart p, Vector3 o, Vector3 d, float maxT)
     {
-        if (!p.Raycast(o, d, maxT, ShapeOf(p), out float t, out var n)) return;
-        var c = slots[p.slot];
-        if (c is null || !world.AcceptCollider(c)) return;
-        world.RecordHit(c, o, d, t, n);
+        if (slots[p.slot] is not { } e) return;
+        if (!p.Raycast(o, d, maxT, p.kind == SceneryPartKind.Shape ? e.shapes[p.shapeIndex] : null, out float t, out var n)) return;
+        if (world.AcceptCollider(e.collider)) world.RecordHit(e.collider, o, d, t, n);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -415,7 +288,7 @@ internal sealed class SceneryIndex
 
     // Each corner is read with the int after it as four lanes, the fourth then cleared.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float Enter(in QueryRay ray, ref Node n)
+    private static float Enter(in QueryRay ray, ref SceneryNode n)
     {
         var xyz = Vector128.Create(-1, -1, -1, 0).AsSingle();
         return ray.Enter(Unsafe.As<Vector3, Vector128<float>>(ref n.min) & xyz, Unsafe.As<Vector3, Vector128<float>>(ref n.max) & xyz);

@@ -160,8 +160,16 @@ public sealed class SceneryIndexTests : PhysicsTest
         for (int i = 0; i < 400; i++)
             boxes.Add(StaticBox(new Vector3(rng.NextSingle() * 100f - 50f, 0f, rng.NextSingle() * 100f - 50f), new Vector3(1f + rng.NextSingle() * 2f), name: "box " + i));
         var world = PhysicsWorld.Current;
+        TerrainCollider? ground = null;
         for (int round = 0; round < 6; round++)
         {
+            // A terrain (a hierarchy of its own) comes and goes, and goes on with a new shape.
+            if (ground is not null) Object.DestroyImmediate(ground.gameObject);
+            var go = new GameObject("ground " + round);
+            go.transform.position = new Vector3(-50f, -0.5f, -50f);
+            ground = go.AddComponent<TerrainCollider>();
+            float phase = round;
+            ground.SetHeights(9 + round, new Vector2(100f, 100f), (x, z) => MathF.Sin(x * 0.2f + phase) * 0.6f);
             // Remove a quarter, add as many again, then compare a fan of rays with Jitter.
             for (int k = 0; k < 100; k++)
             {
@@ -172,7 +180,7 @@ public sealed class SceneryIndexTests : PhysicsTest
             for (int i = 0; i < 200; i++)
             {
                 var (origin, direction, range) = RandomRay(rng);
-                origin.Y = 0.2f;
+                origin.Y = 0.8f;
                 world.useSceneryIndex = true;
                 bool a = Physics.Raycast(origin, direction, out var ha, range);
                 world.useSceneryIndex = false;
