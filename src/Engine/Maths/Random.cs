@@ -88,7 +88,7 @@ public static class Random
 
     /// <summary>
     /// A draw from the standard normal distribution (mean 0, deviation 1), by the ziggurat method:
-    /// one random number and a multiplication for about 98 % of the draws, a logarithm only for the
+    /// one random number and a multiplication for about 99 % of the draws, a logarithm only for the
     /// rare draws beyond ±3.44. Exact to the 24-bit resolution of the uniform numbers it is made of.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

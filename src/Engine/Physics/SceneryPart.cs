@@ -44,7 +44,7 @@ internal struct SceneryPart
     /// <summary>Sphere and capsule radius.</summary>
     public float radius;
 
-    /// <summary>Kind <see cref="SceneryPartKind.Shape"/>: the shape's index in the index's shape table.</summary>
+    /// <summary>Kind <see cref="SceneryPartKind.Shape"/>: the shape's index among its collider's shapes answered by Jitter.</summary>
     public int shapeIndex;
 
     /// <summary>The part standing for <paramref name="shape"/> as its static body holds it now.</summary>
