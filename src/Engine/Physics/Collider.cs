@@ -51,6 +51,15 @@ public abstract class Collider : Behaviour
     /// <summary>Position in the world's list of colliders with their own body, -1 otherwise.</summary>
     internal int ownBodyIndex = -1;
 
+    /// <summary>Slot in the world's scenery index while the collider is static scenery there, else -1.</summary>
+    internal int scenerySlot = -1;
+
+    /// <summary>Position in the world's list of moving scenery (actors and moved scenery), -1 otherwise.</summary>
+    internal int movingSceneryIndex = -1;
+
+    /// <summary>The collider moved as scenery once: from then on the world treats it as moving scenery.</summary>
+    internal bool movedAsScenery;
+
     /// <summary>Placement of the collider's shape relative to its rigid body's origin.</summary>
     internal Vector3 partOffset;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -15,6 +16,16 @@ internal sealed partial class PhysicsWorld
     private Vector3 queryOrigin, queryDirection;
 
     private DynamicTree.RayCastFilterPost acceptRayHit = null!, acceptFilteredRayHit = null!, recordRayHit = null!;
+    private DynamicTree.RayCastFilterPre skipIndexedScenery = null!;
+
+    /// <summary>
+    /// Rays go through the scenery index and the moving colliders (true), or through Jitter's tree
+    /// alone (false: the reference the index is checked against in the tests).
+    /// </summary>
+    internal bool useSceneryIndex = true;
+
+    /// <summary>Up to this many bodies and moving scenery colliders, a ray tests each one's box; beyond, Jitter's tree finds them.</summary>
+    private const int MovingScanLimit = 96;
     private DynamicTree.SweepCastFilterPre acceptSweepProxy = null!;
     private DynamicTree.SweepCastFilterPost acceptSweepHit = null!;
 
@@ -28,6 +39,7 @@ internal sealed partial class PhysicsWorld
         acceptRayHit = static r => r.Lambda > 0f;
         acceptFilteredRayHit = r => r.Lambda > 0f && AcceptProxy(r.Entity!);
         recordRayHit = RecordRayHit;
+        skipIndexedScenery = static proxy => proxy is not IColliderShape s || s.Owner.scenerySlot < 0;
         acceptSweepHit = static r => r.Lambda > 0f;
     }
 
@@ -44,10 +56,11 @@ internal sealed partial class PhysicsWorld
         queryMover = mover;
     }
 
-    private bool AcceptProxy(IDynamicTreeProxy proxy)
+    private bool AcceptProxy(IDynamicTreeProxy proxy) => proxy is IColliderShape s && AcceptCollider(s.Owner);
+
+    /// <summary>Whether the query in progress reports <paramref name="c"/> (layer mask, triggers, the mover's rules).</summary>
+    internal bool AcceptCollider(Collider c)
     {
-        if (proxy is not IColliderShape s) return false;
-        var c = s.Owner;
         int layer = c.gameObjectRef!.layer;
         if ((queryMask & (1 << layer)) == 0) return false;
         if (c.isTrigger && !queryTriggers) return false;
@@ -61,6 +74,9 @@ internal sealed partial class PhysicsWorld
         if (r.Lambda > 0f && AcceptProxy(r.Entity!)) hitBuffer.Add(MakeHit(((IColliderShape)r.Entity!).Owner, queryOrigin + queryDirection * r.Lambda, r.Normal, r.Lambda));
         return false;
     }
+
+    /// <summary>Adds a hit of the ray <paramref name="o"/> + t·<paramref name="d"/> to <see cref="hitBuffer"/>.</summary>
+    internal void RecordHit(Collider c, Vector3 o, Vector3 d, float t, Vector3 normal) => hitBuffer.Add(MakeHit(c, o + d * t, normal, t));
 
     private static RaycastHit MakeHit(Collider c, Vector3 point, Vector3 normal, float distance)
     {
@@ -80,10 +96,103 @@ internal sealed partial class PhysicsWorld
         hit = default;
         if (!Direction(direction, maxDistance, out var d)) return false;
         BeginQuery(layerMask, triggers);
-        // Filtering after the exact test is cheaper here: most candidates pass, and a ray tests few shapes exactly.
-        if (!world.DynamicTree.RayCast(origin, d, maxDistance, null, acceptFilteredRayHit, out var proxy, out var normal, out float lambda)) return false;
-        hit = MakeHit(((IColliderShape)proxy!).Owner, origin + d * lambda, normal, lambda);
+        if (!FirstHit(origin, d, maxDistance, out var collider, out var normal, out float distance)) return false;
+        hit = MakeHit(collider, origin + d * distance, normal, distance);
         return true;
+    }
+
+    /// <summary>The nearest collider the query in progress accepts along the ray, within (0, <paramref name="maxDistance"/>).</summary>
+    private bool FirstHit(Vector3 origin, Vector3 d, float maxDistance, [NotNullWhen(true)] out Collider? collider, out Vector3 normal, out float distance)
+    {
+        if (!useSceneryIndex)
+        {
+            // Filtering after the exact test is cheaper here: most candidates pass, and a ray tests few shapes exactly.
+            bool hit = world.DynamicTree.RayCast(origin, d, maxDistance, null, acceptFilteredRayHit, out var proxy, out var n, out distance);
+            collider = hit ? ((IColliderShape)proxy!).Owner : null;
+            normal = n;
+            return hit;
+        }
+        distance = maxDistance;
+        bool found = scenery.Raycast(this, origin, d, ref distance, out collider, out normal);
+        if (FirstMovingHit(origin, d, ref distance, out var moving, out var movingNormal))
+        {
+            collider = moving;
+            normal = movingNormal;
+            found = true;
+        }
+        return found && collider is not null;
+    }
+
+    /// <summary>The nearest accepted body or moving scenery collider hit before <paramref name="best"/>, which becomes its distance.</summary>
+    private bool FirstMovingHit(Vector3 o, Vector3 d, ref float best, out Collider? collider, out Vector3 normal)
+    {
+        collider = null;
+        normal = default;
+        int moving = bodies.Count + movingScenery.Count;
+        if (moving == 0) return false;
+        if (moving > MovingScanLimit)
+        {
+            if (!world.DynamicTree.RayCast(o, d, best, skipIndexedScenery, acceptFilteredRayHit, out var proxy, out var n, out float lambda)) return false;
+            best = lambda;
+            collider = ((IColliderShape)proxy!).Owner;
+            normal = n;
+            return true;
+        }
+        var ray = new QueryRay(o, d);
+        bool found = false;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i].body is not { } body) continue;
+            var list = body.Shapes;
+            for (int k = 0; k < list.Count; k++) found |= TestMovingShape(list[k], ray, ref best, ref collider, ref normal);
+        }
+        for (int i = 0; i < movingScenery.Count; i++)
+        {
+            var list = movingScenery[i].shapes;
+            for (int k = 0; k < list.Count; k++) found |= TestMovingShape(list[k], ray, ref best, ref collider, ref normal);
+        }
+        return found;
+    }
+
+    private bool TestMovingShape(RigidBodyShape shape, in QueryRay ray, ref float best, ref Collider? collider, ref Vector3 normal)
+    {
+        if (!ray.Enters(shape.WorldBoundingBox, best)) return false;
+        if (!shape.RayCast(ray.jo, ray.jd, out var n, out float lambda) || !(lambda > 0f) || !(lambda < best)) return false;
+        if (shape is not IColliderShape s || !AcceptCollider(s.Owner)) return false;
+        best = lambda;
+        collider = s.Owner;
+        normal = n;
+        return true;
+    }
+
+    private void RecordMovingHits(Vector3 o, Vector3 d, float maxDistance)
+    {
+        int moving = bodies.Count + movingScenery.Count;
+        if (moving == 0) return;
+        if (moving > MovingScanLimit)
+        {
+            world.DynamicTree.RayCast(o, d, maxDistance, skipIndexedScenery, recordRayHit, out _, out _, out _);
+            return;
+        }
+        var ray = new QueryRay(o, d);
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i].body is not { } body) continue;
+            var list = body.Shapes;
+            for (int k = 0; k < list.Count; k++) RecordMovingShape(list[k], ray, maxDistance);
+        }
+        for (int i = 0; i < movingScenery.Count; i++)
+        {
+            var list = movingScenery[i].shapes;
+            for (int k = 0; k < list.Count; k++) RecordMovingShape(list[k], ray, maxDistance);
+        }
+    }
+
+    private void RecordMovingShape(RigidBodyShape shape, in QueryRay ray, float maxDistance)
+    {
+        if (!ray.Enters(shape.WorldBoundingBox, maxDistance)) return;
+        if (!shape.RayCast(ray.jo, ray.jd, out var n, out float lambda) || !(lambda > 0f) || !(lambda < maxDistance)) return;
+        if (shape is IColliderShape s && AcceptCollider(s.Owner)) RecordHit(s.Owner, ray.o, ray.d, lambda, n);
     }
 
     /// <summary>Every collider along the ray, nearest first, one hit per collider, into <see cref="hitBuffer"/>.</summary>
@@ -94,7 +203,12 @@ internal sealed partial class PhysicsWorld
         BeginQuery(layerMask, triggers);
         queryOrigin = origin;
         queryDirection = d;
-        world.DynamicTree.RayCast(origin, d, maxDistance, null, recordRayHit, out _, out _, out _);
+        if (useSceneryIndex)
+        {
+            scenery.RaycastAll(this, origin, d, maxDistance);
+            RecordMovingHits(origin, d, maxDistance);
+        }
+        else world.DynamicTree.RayCast(origin, d, maxDistance, null, recordRayHit, out _, out _, out _);
         hitBuffer.Sort(ByDistance);
         // A mesh may be crossed by several of its triangles: keep each collider's nearest hit.
         for (int i = hitBuffer.Count - 1; i > 0; i--)
@@ -200,9 +314,9 @@ internal sealed partial class PhysicsWorld
     internal bool RaycastForMover(Collider mover, Vector3 origin, Vector3 direction, float distance, out Vector3 normal)
     {
         BeginQuery(LayerMask.Everything, QueryTriggerInteraction.Ignore, mover);
-        bool hit = world.DynamicTree.RayCast(origin, direction, distance, null, acceptFilteredRayHit, out _, out var n, out _);
-        float len = ((Vector3)n).Length();
-        normal = hit && len > 0f ? (Vector3)n / len : Vector3.Zero;
+        bool hit = FirstHit(origin, direction, distance, out _, out var n, out _);
+        float len = n.Length();
+        normal = hit && len > 0f ? n / len : Vector3.Zero;
         return hit;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.LinearMath;
 
 namespace Ridgefire.Engine;
@@ -17,6 +18,7 @@ internal sealed partial class PhysicsWorld
         SyncScenery();
         for (int i = 0; i < bodies.Count; i++) PrepareBody(bodies[i], dt);
         world.Step(dt, false);
+        lastStepDt = dt;
         for (int i = 0; i < bodies.Count; i++) WriteBack(bodies[i]);
         // A body under another body's object was dragged along when the parent was written: it
         // moves on its own, so its own pose is written again (the wreck of a drone falls apart).
@@ -47,7 +49,11 @@ internal sealed partial class PhysicsWorld
             var c = ownBodyColliders[i];
             var t = c.cachedTransform!;
             if (t.changeStamp == c.syncedStamp) continue;
-            if (Vector3.Abs(t.lossyScale) != c.builtScale) OnGeometryChanged(c);
+            if (Vector3.Abs(t.lossyScale) != c.builtScale)
+            {
+                SceneryMoved(c);
+                OnGeometryChanged(c);
+            }
             else PlaceOwnBody(c);
         }
     }
@@ -92,7 +98,7 @@ internal sealed partial class PhysicsWorld
     }
 
     /// <summary>A script moved or turned the transform: the body goes there and keeps its velocities.</summary>
-    private static void TeleportBody(Rigidbody rb)
+    private void TeleportBody(Rigidbody rb)
     {
         var body = rb.body!;
         var t = rb.cachedTransform!;
@@ -104,10 +110,44 @@ internal sealed partial class PhysicsWorld
             ReportNonFinite(t.gameObject);
             return;
         }
-        body.Orientation = rot;
-        body.Position = position + Vector3.Transform(rb.com, rot);
+        var centre = position + Vector3.Transform(rb.com, rot);
+        if (quickPlacement && lastStepDt > 0f) PlaceBody(rb, rot, centre);
+        else
+        {
+            // Each of Jitter's pose setters re-files the body's shapes in the broad phase; the
+            // orientation goes in directly so that the position setter does that once for both.
+            body.Data.Orientation = rot;
+            body.Position = centre;
+        }
         rb.writtenPosition = body.Position;
         rb.writtenOrientation = body.Orientation;
+    }
+
+    /// <summary>
+    /// What Jitter's pose setters do for a dynamic or kinematic body (world inertia, contact
+    /// cache, bounds, wake-up), except that a shape whose new bounds still lie inside the box the
+    /// broad phase keeps for it stays where it is filed: the setters would take it out and put it
+    /// back (two tree searches and a rebalancing) even for the small turn a drone makes every step.
+    /// Used once the world has stepped, so that the bounds are swept over the same step as Jitter's.
+    /// </summary>
+    private void PlaceBody(Rigidbody rb, Quaternion rotation, Vector3 centre)
+    {
+        var body = rb.body!;
+        ref var data = ref body.Data;
+        data.Orientation = rotation;
+        data.Position = centre;
+        // Setting the inverse the body already has makes Jitter turn its inertia into world axes anew.
+        body.SetMassInertia(rb.jitterInverseInertia, rb.jitterInverseMass, true);
+        body.ClearContactCache();
+        var tree = world.DynamicTree;
+        var shapes = body.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            shape.UpdateWorldBoundingBox(lastStepDt);
+            if (!tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox)) tree.Update(shape, lastStepDt);
+        }
+        body.SetActivationState(true);
     }
 
     private static void PrepareKinematicMove(Rigidbody rb, float dt)

@@ -28,6 +28,12 @@ internal sealed partial class PhysicsWorld : IFixedStepService, IRuntimeListener
     /// <summary>Colliders with a static body of their own (scenery, terrain, character movers), in registration order.</summary>
     internal readonly List<Collider> ownBodyColliders = new();
 
+    /// <summary>Static scenery for ray queries (see <see cref="SceneryIndex"/>).</summary>
+    internal readonly SceneryIndex scenery = new();
+
+    /// <summary>Colliders with their own body that move: character movers and scenery that was moved.</summary>
+    internal readonly List<Collider> movingScenery = new();
+
     internal readonly List<Rigidbody> bodies = new();
     private readonly List<Rigidbody> dirtyBodies = new();
     private readonly List<RigidBodyShape> shapeBuffer = new();
@@ -38,6 +44,12 @@ internal sealed partial class PhysicsWorld : IFixedStepService, IRuntimeListener
     private readonly HashSet<long> ignoredPairs = new();
 
     internal Vector3 gravity = new(0f, -9.81f, 0f);
+
+    /// <summary>The length of the world's last step (what its broad phase sweeps bounds over); 0 before the first.</summary>
+    private float lastStepDt;
+
+    /// <summary>Teleported bodies keep their broad-phase place when they can (false: always Jitter's pose setters, the reference in the tests).</summary>
+    internal bool quickPlacement = true;
     internal bool queriesHitTriggers;
 
     private PhysicsWorld(EngineRuntime runtime)
@@ -150,11 +162,15 @@ internal sealed partial class PhysicsWorld : IFixedStepService, IRuntimeListener
         PlaceOwnBody(c);
         c.ownBodyIndex = ownBodyColliders.Count;
         ownBodyColliders.Add(c);
+        if (c.IsActor || c.movedAsScenery) AddMovingScenery(c);
+        else scenery.Add(c);
     }
 
     private void DestroyOwnBody(Collider c)
     {
         if (c.ownBody is null) return;
+        scenery.Remove(c);
+        RemoveMovingScenery(c);
         world.Remove(c.ownBody);
         c.ownBody = null;
         c.shapes.Clear();
@@ -164,9 +180,37 @@ internal sealed partial class PhysicsWorld : IFixedStepService, IRuntimeListener
         c.ownBodyIndex = -1;
     }
 
+    private void AddMovingScenery(Collider c)
+    {
+        if (c.movingSceneryIndex >= 0) return;
+        c.movingSceneryIndex = movingScenery.Count;
+        movingScenery.Add(c);
+    }
+
+    private void RemoveMovingScenery(Collider c)
+    {
+        int i = c.movingSceneryIndex;
+        if (i < 0) return;
+        var last = movingScenery[^1];
+        movingScenery[i] = last;
+        last.movingSceneryIndex = i;
+        movingScenery.RemoveAt(movingScenery.Count - 1);
+        c.movingSceneryIndex = -1;
+    }
+
+    /// <summary>Scenery that moves leaves the scenery index for good and is cast against like a body.</summary>
+    internal void SceneryMoved(Collider c)
+    {
+        c.movedAsScenery = true;
+        if (c.scenerySlot < 0) return;
+        scenery.Remove(c);
+        AddMovingScenery(c);
+    }
+
     /// <summary>Puts a collider's own body where its transform is now.</summary>
     internal static void PlaceOwnBody(Collider c)
     {
+        if (c.scenerySlot >= 0) c.world!.SceneryMoved(c);
         var t = c.cachedTransform!;
         c.syncedStamp = t.changeStamp;
         c.GetWorldPose(t, c.builtScale, out var position, out var rotation);
@@ -176,7 +220,8 @@ internal sealed partial class PhysicsWorld : IFixedStepService, IRuntimeListener
             return;
         }
         var body = c.ownBody!;
-        body.Orientation = rotation;
+        // The position setter re-files the shapes in the broad phase for both (see TeleportBody).
+        body.Data.Orientation = rotation;
         body.Position = position;
     }
 
@@ -326,6 +371,8 @@ internal sealed partial class PhysicsWorld : IFixedStepService, IRuntimeListener
             M11 = inertia.xx, M12 = inertia.xy, M13 = inertia.xz,
             M22 = inertia.yy, M23 = inertia.yz, M33 = inertia.zz,
         }, rb.mass);
+        rb.jitterInverseInertia = body.InverseInertia;
+        rb.jitterInverseMass = 1f / rb.mass;
 
         foreach (var c in rb.colliders)
         {

@@ -58,6 +58,10 @@ public sealed class Rigidbody : Component
 
     private Vector3 velocityWhileOut, angularVelocityWhileOut;
 
+    // What Jitter holds as the body's inverse inertia and inverse mass (set with the mass).
+    internal Jitter2.LinearMath.JSymmetricMatrix jitterInverseInertia;
+    internal float jitterInverseMass = 1f;
+
     /// <summary>Mass in kilograms (at least 1e-7).</summary>
     public float mass
     {

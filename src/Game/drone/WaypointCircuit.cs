@@ -74,18 +74,21 @@ public sealed class WaypointCircuit : Waypoint
         if (Length == 0f) Length = distances[^1];
         float d = Mathf.Repeat(progressDistance, Length);
         int k = FirstDistanceAtLeast(d);
-        p1n = (k - 1 + numPoints) % numPoints;
+        // k is 0…numPoints, so each index below lies in 0…2·numPoints − 1 and one subtraction wraps it.
+        p1n = Wrap(k - 1 + numPoints);
         p2n = k;
         i = Mathf.InverseLerp(distances[p1n], distances[k], d);
-        p3n = (k + 1) % numPoints;
-        p2n = k % numPoints;
-        p0n = (k - 2 + numPoints) % numPoints;
+        p3n = Wrap(k + 1);
+        p2n = Wrap(k);
+        p0n = Wrap(k - 2 + numPoints);
         P0 = points[p0n];
         P1 = points[p1n];
         P2 = points[p2n];
         P3 = points[p3n];
         return CatmullRom(P0, P1, P2, P3, i);
     }
+
+    private int Wrap(int index) => index >= numPoints ? index - numPoints : index;
 
     private int FirstDistanceAtLeast(float d)
     {

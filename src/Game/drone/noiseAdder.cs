@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Ridgefire.Game.Drone;
 
 /// <summary>
@@ -53,18 +55,21 @@ public sealed class noiseAdder
         return positiveInfinities > 0 ? float.PositiveInfinity : float.NegativeInfinity;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Add(float v)
     {
         if (float.IsFinite(v)) finiteSum += v;
         else Count(v, 1);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Remove(float v)
     {
         if (float.IsFinite(v)) finiteSum -= v;
         else Count(v, -1);
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void Count(float v, int by)
     {
         nonFinite += by;
@@ -83,21 +88,13 @@ public sealed class noiseAdder
     }
 
     /// <summary>A standard normal draw squeezed into −0.5…+0.5 (z/6); a draw beyond ±3, or NaN, gives 0.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float gaussianFloatBetween1_1() => squeeze(gaussianFloat());
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static float squeeze(float z) => z >= -3f && z <= 3f ? (z + 3f) / 6f - 0.5f : 0f;
 
-    /// <summary>A standard normal draw by the polar method on the engine's random source (NaN when the pair lands on 0, 0).</summary>
-    public static float gaussianFloat()
-    {
-        float u, v, s;
-        do
-        {
-            u = 2f * Random.value - 1f;
-            v = 2f * Random.value - 1f;
-            s = v * v + u * u;
-        }
-        while (s >= 1f);
-        return u * MathF.Sqrt(-2f * MathF.Log(s) / s);
-    }
+    /// <summary>A standard normal draw on the engine's random source.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static float gaussianFloat() => Random.Gaussian();
 }

@@ -69,7 +69,7 @@ public sealed class NoiseTests
         => Assert.Equal(expected, noiseAdder.squeeze(z), 6);
 
     [Fact]
-    public void The_polar_method_draws_standard_normal_numbers()
+    public void The_draws_are_standard_normal_numbers()
     {
         const int n = 40_000;
         double sum = 0, sq = 0;
