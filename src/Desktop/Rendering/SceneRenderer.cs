@@ -73,7 +73,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Small movable things first, then the scenery (and its ground) behind them, so the depth
         // test spares the rasteriser the hidden parts of the large batches.
         for (int i = 0; i < opaque.Count; i++) DrawGroup(opaque[i]);
+        GlFlush.Run();
         DrawStatic(frustum, mask, transparentPass: false);
+        GlFlush.Run();
 
         BeginShaderMode(shaders.unlit);
         Rlgl.DrawRenderBatchActive();
@@ -163,7 +165,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             mat.Maps[(int)MapIndex.Albedo].Color = new Raylib_cs.Color(255, 255, 255, 255);
             mat.Maps[(int)MapIndex.Albedo].Texture = textures.Get(b.texture, frame);
             shaders.SetSurface(false, b.key.unlit, !transparentPass, b.texture is not null, b.key.uvTransform);
-            foreach (var part in b.parts) DrawMesh(part, mat, Matrix4x4.Identity);
+            foreach (var part in b.parts)
+            {
+                DrawMesh(part, mat, Matrix4x4.Identity);
+                stats.triangles += part.TriangleCount;
+            }
             if (transparentPass) EndBlendMode();
             stats.drawCalls += b.parts.Length;
             stats.batchesDrawn++;
@@ -211,6 +217,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             if (single) DrawMesh(part, mat, g.transforms[0]);
             else DrawMeshInstanced(part, mat, g.transforms, g.count);
+            stats.triangles += part.TriangleCount * g.count;
         }
         stats.drawCalls += parts.Length;
     }
