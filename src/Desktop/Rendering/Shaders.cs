@@ -2,8 +2,8 @@ namespace Ridgefire.Desktop.Rendering;
 
 /// <summary>
 /// GLSL 330 sources: a lit shader (one sun on flat faces, ambient, distance fog, vertex colours,
-/// texture), its instanced twin (the instance matrix comes in as an attribute and mvp holds
-/// view·projection), and an unlit one with fog for lines, particles and text drawn through
+/// texture), its instanced twin (the instance matrix comes in as an attribute, with the instance's
+/// colour in its bottom row, and mvp holds view·projection), and an unlit one with fog for lines, particles and text drawn through
 /// raylib's batch. Fog is worked out per vertex: the software rasteriser pays per pixel.
 /// </summary>
 internal static class Shaders
@@ -44,10 +44,12 @@ internal static class Shaders
     public const string InstancedVertex = LitHeader + FogFunction + """
         in mat4 instanceTransform;
         void main() {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // The bottom row of the placement, (0, 0, 0, 1) for an affine one, carries the instance's colour.
+            vec4 tint = vec4(instanceTransform[0][3], instanceTransform[1][3], instanceTransform[2][3], instanceTransform[3][3]);
+            vec4 world = vec4((instanceTransform * vec4(vertexPosition, 1.0)).xyz, 1.0);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragColor = vertexColor;
+            fragColor = vertexColor * tint;
             fragFog = fogAmount(fragPosition);
             gl_Position = mvp * world;
         }
