@@ -55,11 +55,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var camPos = t.position;
         var fwd = t.forward;
         var up = t.up;
-        if (cam.clearFlags == CameraClearFlags.Skybox)
-            SkyPainter.Paint(Screen.width, Screen.height, MathF.Asin(Math.Clamp(fwd.Y, -1f, 1f)) * Mathf.Rad2Deg, cam.fieldOfView);
-        else
-            ClearBackground(SkyPainter.ToRl(cam.backgroundColor));
-        stats.drawCalls++;
+        bool skybox = cam.clearFlags == CameraClearFlags.Skybox;
+        ClearBackground(SkyPainter.ToRl(skybox ? RenderSettings.skyColor : cam.backgroundColor));
 
         float near = MathF.Max(cam.nearClipPlane, 1e-3f);
         float far = MathF.Max(cam.farClipPlane, near * 1.01f);
@@ -73,11 +70,13 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         statics.Update(registry, meshes, frame);
         CollectGroups(registry.meshRenderers, frustum, mask, camPos, lod);
-        // Small movable things first, then the scenery (and its ground) behind them, so the depth
-        // test spares the rasteriser the hidden parts of the large batches.
-        for (int i = 0; i < opaque.Count; i++) DrawGroup(opaque[i]);
-        GlFlush.Run();
+        // The scenery and its ground first, handed over at once: they hold most of the pixels, so a
+        // software rasteriser fills them while the main thread transforms the movable things (the
+        // few of their pixels drawn over ground cost less than the wait). The sky goes behind both.
         DrawStatic(frustum, mask, camPos, lod, transparentPass: false);
+        GlFlush.Run();
+        for (int i = 0; i < opaque.Count; i++) DrawGroup(opaque[i]);
+        if (skybox) DrawSky(MathF.Asin(Math.Clamp(fwd.Y, -1f, 1f)) * Mathf.Rad2Deg, cam.fieldOfView);
         GlFlush.Run();
 
         BeginShaderMode(shaders.unlit);
@@ -130,6 +129,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         releaseAfterFrame = frame + 3;
     }
 
+    /// <summary>The sky behind the opaque scene, opaque itself, so blending is off while it is filled.</summary>
+    private void DrawSky(float pitchDegrees, float fovDegrees)
+    {
+        BeginShaderMode(shaders.sky);
+        Rlgl.DisableColorBlend();
+        SkyPainter.PaintFar(Screen.height, pitchDegrees, fovDegrees);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        EndShaderMode();
+        stats.drawCalls++;
+    }
+
     private void SetFrameUniforms(Vector3 camGl)
     {
         var sun = RenderSettings.ActiveSun();
@@ -164,10 +175,10 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             if (transparentPass) BeginBlendMode(b.key.blend == BlendMode.Additive ? RlBlend.Additive : RlBlend.Alpha);
+            shaders.SetSurface(false, b.key.unlit, !transparentPass, b.texture is not null, b.key.uvTransform);
             ref var mat = ref shaders.litMaterial;
             mat.Maps[(int)MapIndex.Albedo].Color = new Raylib_cs.Color(255, 255, 255, 255);
             mat.Maps[(int)MapIndex.Albedo].Texture = textures.Get(b.texture, frame);
-            shaders.SetSurface(false, b.key.unlit, !transparentPass, b.texture is not null, b.key.uvTransform);
             var parts = b.PartsFor(lod.AllowedDeviation(LodSelector.Distance(b.lodBounds, camPos)));
             foreach (var part in parts)
             {
@@ -216,10 +227,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void DrawGroup(InstanceGroup g)
     {
         var k = g.key;
-        ref RlMaterial mat = ref shaders.instancedMaterial;
-        mat.Maps[(int)MapIndex.Albedo].Color = new Raylib_cs.Color(255, 255, 255, 255);
-        mat.Maps[(int)MapIndex.Albedo].Texture = textures.Get(k.texture, frame);
         shaders.SetSurface(true, k.unlit, k.blend == BlendMode.Opaque, k.texture is not null, k.uvTransform);
+        ref RlMaterial mat = ref shaders.instancedMaterial;
+        mat.Maps[(int)MapIndex.Albedo].Texture = textures.Get(k.texture, frame);
         var levels = g.lods!.levels;
         // Finest (nearest) first, so the depth test spares the rasteriser what they cover.
         for (int level = 0; level < levels.Length; level++)
