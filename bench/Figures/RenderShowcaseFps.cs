@@ -36,19 +36,19 @@ internal sealed class RenderShowcaseFps : IFigure
         Application.targetFrameRate = -1;
         SceneManager.LoadScene(0);
         for (int i = 0; i < WarmupFrames; i++) host.RunFrame();
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
         var process = Process.GetCurrentProcess();
         var cpu = process.TotalProcessorTime;
         double mainCpu = ThreadCpuMs();
         var sw = Stopwatch.StartNew();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < MeasuredFrames; i++) host.RunFrame();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         sw.Stop();
         mainCpu = (ThreadCpuMs() - mainCpu) / MeasuredFrames;
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         process.Refresh();
         double allCpu = (process.TotalProcessorTime - cpu).TotalMilliseconds / MeasuredFrames;
         var s = host.Stats!;
-        Console.Error.WriteLine($"{Name}: {s.drawCalls} draw calls per frame, {s.meshesDrawn} instanced meshes and {s.batchesDrawn} static batches drawn, {s.culled} culled, {s.particlesDrawn} particles, {s.triangles} triangles submitted; {sw.Elapsed.TotalMilliseconds / MeasuredFrames:0.00} ms per frame, {bytes / (double)MeasuredFrames:0} bytes allocated per frame");
+        Console.Error.WriteLine($"{Name}: {s.drawCalls} draw calls per frame, {s.meshesDrawn} instanced meshes and {s.batchesDrawn} static batches drawn, {s.culled} culled, {s.particlesDrawn} particles, {s.triangles} triangles submitted; {sw.Elapsed.TotalMilliseconds / MeasuredFrames:0.00} ms per frame, {bytes / (double)MeasuredFrames:0.##} bytes allocated per frame ({bytes} in all)");
         // Where the time goes under a software rasteriser: the main thread transforms and bins, the others fill pixels.
         if (!double.IsNaN(mainCpu))
             Console.Error.WriteLine($"{Name}: CPU per frame {allCpu:0.0} ms, of which the main thread {mainCpu:0.0} ms and the other threads (rasteriser) {allCpu - mainCpu:0.0} ms; load average {LoadAverage()}");
