@@ -69,8 +69,15 @@ internal sealed class RenderShowcaseFps : IFigure
     private static double ThreadCpuMs()
     {
         const int ThreadCpuClock = 3;
-        if (!OperatingSystem.IsLinux() || ClockGetTime(ThreadCpuClock, out var t) != 0) return double.NaN;
-        return t.seconds * 1e3 + t.nanoseconds / 1e6;
+        if (!OperatingSystem.IsLinux()) return double.NaN;
+        try
+        {
+            return ClockGetTime(ThreadCpuClock, out var t) == 0 ? t.seconds * 1e3 + t.nanoseconds / 1e6 : double.NaN;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return double.NaN;
+        }
     }
 
     private static string LoadAverage()
