@@ -36,15 +36,60 @@ internal sealed class RenderShowcaseFps : IFigure
         Application.targetFrameRate = -1;
         SceneManager.LoadScene(0);
         for (int i = 0; i < WarmupFrames; i++) host.RunFrame();
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        var process = Process.GetCurrentProcess();
+        var cpu = process.TotalProcessorTime;
+        double mainCpu = ThreadCpuMs();
         var sw = Stopwatch.StartNew();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < MeasuredFrames; i++) host.RunFrame();
-        sw.Stop();
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        sw.Stop();
+        mainCpu = (ThreadCpuMs() - mainCpu) / MeasuredFrames;
+        process.Refresh();
+        double allCpu = (process.TotalProcessorTime - cpu).TotalMilliseconds / MeasuredFrames;
         var s = host.Stats!;
-        Console.Error.WriteLine($"{Name}: {s.drawCalls} draw calls per frame, {s.meshesDrawn} instanced meshes and {s.batchesDrawn} static batches drawn, {s.culled} culled, {s.particlesDrawn} particles; {sw.Elapsed.TotalMilliseconds / MeasuredFrames:0.00} ms per frame, {bytes / (double)MeasuredFrames:0} bytes allocated per frame");
+        Console.Error.WriteLine($"{Name}: {s.drawCalls} draw calls per frame, {s.meshesDrawn} instanced meshes and {s.batchesDrawn} static batches drawn, {s.culled} culled, {s.particlesDrawn} particles, {s.triangles} triangles submitted; {sw.Elapsed.TotalMilliseconds / MeasuredFrames:0.00} ms per frame, {bytes / (double)MeasuredFrames:0.##} bytes allocated per frame ({bytes} in all)");
+        // Where the time goes under a software rasteriser: the main thread transforms and bins, the others fill pixels.
+        if (!double.IsNaN(mainCpu))
+            Console.Error.WriteLine($"{Name}: CPU per frame {allCpu:0.0} ms, of which the main thread {mainCpu:0.0} ms and the other threads (rasteriser) {allCpu - mainCpu:0.0} ms; load average {LoadAverage()}");
         host.Close();
         return MeasuredFrames / sw.Elapsed.TotalSeconds;
+    }
+
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long seconds, nanoseconds;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    /// <summary>CPU time of the calling thread in milliseconds (Linux), NaN elsewhere.</summary>
+    private static double ThreadCpuMs()
+    {
+        const int ThreadCpuClock = 3;
+        if (!OperatingSystem.IsLinux()) return double.NaN;
+        try
+        {
+            return ClockGetTime(ThreadCpuClock, out var t) == 0 ? t.seconds * 1e3 + t.nanoseconds / 1e6 : double.NaN;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return double.NaN;
+        }
+    }
+
+    private static string LoadAverage()
+    {
+        try
+        {
+            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
     }
 
     private double MeasureUnderXvfb()

@@ -13,6 +13,7 @@ internal sealed class GpuMeshCache : IDisposable
         public required WeldedMesh welded;
         public int version;
         public int lastUsedFrame;
+        public LodChain? lods;
     }
 
     private readonly Dictionary<Mesh, Entry> entries = new();
@@ -24,6 +25,14 @@ internal sealed class GpuMeshCache : IDisposable
 
     /// <summary>The welded form of <paramref name="mesh"/>, for baking it into batches.</summary>
     public WeldedMesh Welded(Mesh mesh, int frame) => Lookup(mesh, frame, upload: false).welded;
+
+    /// <summary>The levels of detail of <paramref name="mesh"/> (itself first), measured again after it or one of them changed.</summary>
+    public LodChain Lods(Mesh mesh, int frame)
+    {
+        var e = Lookup(mesh, frame, upload: false);
+        if (e.lods is null || !e.lods.Matches(mesh)) e.lods = new LodChain(mesh);
+        return e.lods;
+    }
 
     private Entry Lookup(Mesh mesh, int frame, bool upload)
     {

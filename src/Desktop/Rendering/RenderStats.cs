@@ -17,6 +17,9 @@ public sealed class RenderStats
 
     public int particlesDrawn;
 
+    /// <summary>Triangles handed to the driver for meshes, batches and instances (the software rasteriser's main cost).</summary>
+    public int triangles;
+
     internal void Clear()
     {
         drawCalls = 0;
@@ -24,5 +27,6 @@ public sealed class RenderStats
         batchesDrawn = 0;
         culled = 0;
         particlesDrawn = 0;
+        triangles = 0;
     }
 }

@@ -10,10 +10,12 @@ using Projection = Raylib_cs.CameraProjection;
 namespace Ridgefire.Desktop.Rendering;
 
 /// <summary>
-/// Draws the engine's render data from the main camera: the sky, static batches, the other mesh
-/// renderers grouped by mesh and material into instanced calls, lines and text, then transparent
-/// surfaces far to near and particles. Everything outside the camera's frustum or culling mask is
-/// left out. Call <see cref="Render"/> inside raylib's BeginDrawing/EndDrawing.
+/// Draws the engine's render data from the main camera: the sky, the mesh renderers grouped by
+/// mesh and look (texture, tiling, lighting, blending; the colour travels per instance) into one
+/// instanced call per level of detail, static batches at the detail their nearest member needs,
+/// lines and text, then transparent surfaces far to near and particles. Everything outside the
+/// camera's frustum or culling mask is left out. Call <see cref="Render"/> inside raylib's
+/// BeginDrawing/EndDrawing.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -24,7 +26,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly EffectsDrawer effects = new();
     private readonly TextDrawer text = new();
 
-    private readonly Dictionary<(Mesh, Material), InstanceGroup> groups = new();
+    private readonly Dictionary<InstanceGroup.Key, InstanceGroup> groups = new();
     private readonly List<InstanceGroup> opaque = new(), transparent = new();
     private readonly Comparison<InstanceGroup> farToNear = static (a, b) => b.farthestSq.CompareTo(a.farthestSq);
     private RenderRegistry? subscribed;
@@ -53,11 +55,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var camPos = t.position;
         var fwd = t.forward;
         var up = t.up;
-        if (cam.clearFlags == CameraClearFlags.Skybox)
-            SkyPainter.Paint(Screen.width, Screen.height, MathF.Asin(Math.Clamp(fwd.Y, -1f, 1f)) * Mathf.Rad2Deg, cam.fieldOfView);
-        else
-            ClearBackground(SkyPainter.ToRl(cam.backgroundColor));
-        stats.drawCalls++;
+        bool skybox = cam.clearFlags == CameraClearFlags.Skybox;
+        ClearBackground(SkyPainter.ToRl(skybox ? RenderSettings.skyColor : cam.backgroundColor));
 
         float near = MathF.Max(cam.nearClipPlane, 1e-3f);
         float far = MathF.Max(cam.farClipPlane, near * 1.01f);
@@ -67,13 +66,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetFrameUniforms(camGl);
         var frustum = cam.CalculateFrustum();
         int mask = cam.cullingMask;
+        var lod = new LodSelector(Screen.height, cam.fieldOfView);
 
         statics.Update(registry, meshes, frame);
-        CollectGroups(registry.meshRenderers, frustum, mask, camPos);
-        // Small movable things first, then the scenery (and its ground) behind them, so the depth
-        // test spares the rasteriser the hidden parts of the large batches.
+        CollectGroups(registry.meshRenderers, frustum, mask, camPos, lod);
+        // The scenery and its ground first, handed over at once: they hold most of the pixels, so a
+        // software rasteriser fills them while the main thread transforms the movable things (the
+        // few of their pixels drawn over ground cost less than the wait). The sky goes behind both.
+        DrawStatic(frustum, mask, camPos, lod, transparentPass: false);
+        GlFlush.Run();
         for (int i = 0; i < opaque.Count; i++) DrawGroup(opaque[i]);
-        DrawStatic(frustum, mask, transparentPass: false);
+        if (skybox) DrawSky(MathF.Asin(Math.Clamp(fwd.Y, -1f, 1f)) * Mathf.Rad2Deg, cam.fieldOfView);
+        GlFlush.Run();
 
         BeginShaderMode(shaders.unlit);
         Rlgl.DrawRenderBatchActive();
@@ -85,12 +89,12 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        DrawStatic(frustum, mask, transparentPass: true);
+        DrawStatic(frustum, mask, camPos, lod, transparentPass: true);
         transparent.Sort(farToNear);
         for (int i = 0; i < transparent.Count; i++)
         {
             var g = transparent[i];
-            BeginBlendMode(g.material.blendMode == BlendMode.Additive ? RlBlend.Additive : RlBlend.Alpha);
+            BeginBlendMode(g.key.blend == BlendMode.Additive ? RlBlend.Additive : RlBlend.Alpha);
             DrawGroup(g);
             EndBlendMode();
         }
@@ -125,6 +129,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         releaseAfterFrame = frame + 3;
     }
 
+    /// <summary>The sky behind the opaque scene, opaque itself, so blending is off while it is filled.</summary>
+    private void DrawSky(float pitchDegrees, float fovDegrees)
+    {
+        BeginShaderMode(shaders.sky);
+        Rlgl.DisableColorBlend();
+        SkyPainter.PaintFar(Screen.height, pitchDegrees, fovDegrees);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        EndShaderMode();
+        stats.drawCalls++;
+    }
+
     private void SetFrameUniforms(Vector3 camGl)
     {
         var sun = RenderSettings.ActiveSun();
@@ -146,7 +162,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
 
-    private void DrawStatic(in Frustum frustum, int mask, bool transparentPass)
+    private void DrawStatic(in Frustum frustum, int mask, Vector3 camPos, in LodSelector lod, bool transparentPass)
     {
         var batches = statics.Batches;
         for (int i = 0; i < batches.Count; i++)
@@ -159,18 +175,23 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             if (transparentPass) BeginBlendMode(b.key.blend == BlendMode.Additive ? RlBlend.Additive : RlBlend.Alpha);
+            shaders.SetSurface(false, b.key.unlit, !transparentPass, b.texture is not null, b.key.uvTransform);
             ref var mat = ref shaders.litMaterial;
             mat.Maps[(int)MapIndex.Albedo].Color = new Raylib_cs.Color(255, 255, 255, 255);
             mat.Maps[(int)MapIndex.Albedo].Texture = textures.Get(b.texture, frame);
-            shaders.SetSurface(false, b.key.unlit, !transparentPass, b.texture is not null, b.key.uvTransform);
-            foreach (var part in b.parts) DrawMesh(part, mat, Matrix4x4.Identity);
+            var parts = b.PartsFor(lod.AllowedDeviation(LodSelector.Distance(b.lodBounds, camPos)));
+            foreach (var part in parts)
+            {
+                DrawMesh(part, mat, Matrix4x4.Identity);
+                stats.triangles += part.TriangleCount;
+            }
             if (transparentPass) EndBlendMode();
-            stats.drawCalls += b.parts.Length;
+            stats.drawCalls += parts.Length;
             stats.batchesDrawn++;
         }
     }
 
-    private void CollectGroups(IReadOnlyList<MeshRenderer> renderers, in Frustum frustum, int mask, Vector3 camPos)
+    private void CollectGroups(IReadOnlyList<MeshRenderer> renderers, in Frustum frustum, int mask, Vector3 camPos, in LodSelector lod)
     {
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -186,33 +207,43 @@ public sealed unsafe class SceneRenderer : IDisposable
                 stats.culled++;
                 continue;
             }
-            if (!groups.TryGetValue((mesh, mat), out var g))
+            var key = new InstanceGroup.Key(mesh, mat.mainTexture, mat.unlit, mat.blendMode, StaticBatcher.UvTransform(mat));
+            if (!groups.TryGetValue(key, out var g))
             {
-                g = new InstanceGroup(mesh, mat);
-                groups[(mesh, mat)] = g;
+                g = new InstanceGroup(key);
+                groups[key] = g;
             }
-            if (g.count == 0) (mat.isTransparent ? transparent : opaque).Add(g);
-            g.Add(GlSpace.Model(world), Vector3.DistanceSquared(b.center, camPos));
+            if (g.count == 0)
+            {
+                g.Begin(meshes.Lods(mesh, frame));
+                (mat.isTransparent ? transparent : opaque).Add(g);
+            }
+            int level = g.lods!.Select(LodSelector.MaxScale(world), lod.AllowedDeviation(LodSelector.Distance(b, camPos)));
+            g.Add(level, GlSpace.Model(world), mat.color, Vector3.DistanceSquared(b.center, camPos));
             stats.meshesDrawn++;
         }
     }
 
     private void DrawGroup(InstanceGroup g)
     {
-        var parts = meshes.Get(g.mesh, frame);
-        if (parts.Length == 0) return;
-        var m = g.material;
-        bool single = g.count == 1;
-        ref RlMaterial mat = ref single ? ref shaders.litMaterial : ref shaders.instancedMaterial;
-        mat.Maps[(int)MapIndex.Albedo].Color = SkyPainter.ToRl(m.color);
-        mat.Maps[(int)MapIndex.Albedo].Texture = textures.Get(m.mainTexture, frame);
-        shaders.SetSurface(!single, m.unlit, !m.isTransparent, m.mainTexture is not null, StaticBatcher.UvTransform(m));
-        foreach (var part in parts)
+        var k = g.key;
+        shaders.SetSurface(true, k.unlit, k.blend == BlendMode.Opaque, k.texture is not null, k.uvTransform);
+        ref RlMaterial mat = ref shaders.instancedMaterial;
+        mat.Maps[(int)MapIndex.Albedo].Texture = textures.Get(k.texture, frame);
+        var levels = g.lods!.levels;
+        // Finest (nearest) first, so the depth test spares the rasteriser what they cover.
+        for (int level = 0; level < levels.Length; level++)
         {
-            if (single) DrawMesh(part, mat, g.transforms[0]);
-            else DrawMeshInstanced(part, mat, g.transforms, g.count);
+            int n = g.counts[level];
+            if (n == 0) continue;
+            var parts = meshes.Get(levels[level], frame);
+            foreach (var part in parts)
+            {
+                DrawMeshInstanced(part, mat, g.transforms[level], n);
+                stats.triangles += part.TriangleCount * n;
+            }
+            stats.drawCalls += parts.Length;
         }
-        stats.drawCalls += parts.Length;
     }
 
     private void DrawParticles(IReadOnlyList<ParticleSystem> systems, in Frustum frustum, int mask, Transform cam)
@@ -237,8 +268,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void ResetGroups()
     {
-        for (int i = 0; i < opaque.Count; i++) { opaque[i].count = 0; opaque[i].farthestSq = 0f; }
-        for (int i = 0; i < transparent.Count; i++) { transparent[i].count = 0; transparent[i].farthestSq = 0f; }
+        for (int i = 0; i < opaque.Count; i++) opaque[i].Clear();
+        for (int i = 0; i < transparent.Count; i++) transparent[i].Clear();
         opaque.Clear();
         transparent.Clear();
     }

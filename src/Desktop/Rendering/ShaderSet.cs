@@ -1,4 +1,3 @@
-using System.Numerics;
 using static Raylib_cs.Raylib;
 using RlShader = Raylib_cs.Shader;
 using RlMaterial = Raylib_cs.Material;
@@ -7,13 +6,19 @@ using UniformType = Raylib_cs.ShaderUniformDataType;
 
 namespace Ridgefire.Desktop.Rendering;
 
-/// <summary>The three shaders with their uniform locations, and raylib materials that carry the lit ones.</summary>
+/// <summary>
+/// The shaders with their uniform locations, and raylib materials that carry the lit ones. The lit
+/// shaders come twice, with and without the texture lookup, so untextured surfaces (most of a
+/// scene) do not pay a texture sample and a texture-coordinate interpolation per pixel.
+/// </summary>
 internal sealed unsafe class ShaderSet : IDisposable
 {
-    public readonly RlShader lit, instanced, unlit;
+    public readonly RlShader unlit, sky;
     public RlMaterial litMaterial, instancedMaterial;
 
-    private readonly Locations litLoc, instancedLoc, unlitLoc;
+    /// <summary>Indexed [instanced, textured].</summary>
+    private readonly Variant[] lit = new Variant[4];
+    private readonly Locations unlitLoc;
 
     private readonly struct Locations(RlShader s)
     {
@@ -27,19 +32,24 @@ internal sealed unsafe class ShaderSet : IDisposable
         public readonly int uvTransform = GetShaderLocation(s, "uvTransform");
     }
 
+    private readonly record struct Variant(RlShader shader, Locations loc);
+
     public ShaderSet()
     {
-        lit = Load(Shaders.LitVertex, Shaders.LitFragment, "lit");
-        instanced = Load(Shaders.InstancedVertex, Shaders.LitFragment, "instanced");
-        instanced.Locs[(int)ShaderLoc.MatrixModel] = GetShaderLocationAttrib(instanced, "instanceTransform");
+        for (int i = 0; i < lit.Length; i++)
+        {
+            bool instanced = (i & 2) != 0, textured = (i & 1) != 0;
+            var s = Load(Shaders.Lit(instanced), Shaders.LitFragment(textured), instanced ? "instanced" : "lit");
+            if (instanced) s.Locs[(int)ShaderLoc.MatrixModel] = GetShaderLocationAttrib(s, "instanceTransform");
+            lit[i] = new Variant(s, new Locations(s));
+        }
         unlit = Load(Shaders.UnlitVertex, Shaders.UnlitFragment, "unlit");
-        litLoc = new Locations(lit);
-        instancedLoc = new Locations(instanced);
         unlitLoc = new Locations(unlit);
+        sky = Load(Shaders.SkyVertex, Shaders.SkyFragment, "sky");
         litMaterial = LoadMaterialDefault();
-        litMaterial.Shader = lit;
+        litMaterial.Shader = lit[0].shader;
         instancedMaterial = LoadMaterialDefault();
-        instancedMaterial.Shader = instanced;
+        instancedMaterial.Shader = lit[2].shader;
     }
 
     private static RlShader Load(string vs, string fs, string what)
@@ -52,31 +62,33 @@ internal sealed unsafe class ShaderSet : IDisposable
     /// <summary>Per-frame values: the sun (GL-space direction), ambient light, the camera and the fog.</summary>
     public void SetFrame(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 viewPos, Vector3 fogColor, Vector4 fogParams)
     {
-        SetLit(lit, litLoc, lightDir, lightColor, ambient, viewPos, fogColor, fogParams);
-        SetLit(instanced, instancedLoc, lightDir, lightColor, ambient, viewPos, fogColor, fogParams);
+        foreach (var (s, l) in lit)
+        {
+            Set(s, l.lightDir, lightDir);
+            Set(s, l.lightColor, lightColor);
+            Set(s, l.ambient, ambient);
+            Set(s, l.viewPos, viewPos);
+            Set(s, l.fogColor, fogColor);
+            Set(s, l.fogParams, fogParams);
+        }
         Set(unlit, unlitLoc.viewPos, viewPos);
         Set(unlit, unlitLoc.fogColor, fogColor);
         Set(unlit, unlitLoc.fogParams, fogParams);
     }
 
-    private static void SetLit(RlShader s, in Locations l, Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 viewPos, Vector3 fogColor, Vector4 fogParams)
-    {
-        Set(s, l.lightDir, lightDir);
-        Set(s, l.lightColor, lightColor);
-        Set(s, l.ambient, ambient);
-        Set(s, l.viewPos, viewPos);
-        Set(s, l.fogColor, fogColor);
-        Set(s, l.fogParams, fogParams);
-    }
-
     /// <summary>The fog colour of the unlit shader (black for additive glows, which fade out rather than toward the haze).</summary>
     public void SetUnlitFogColor(Vector3 c) => Set(unlit, unlitLoc.fogColor, c);
 
-    /// <summary>Per-draw values of a surface: unlit, opaque and textured flags and the texture tiling.</summary>
+    /// <summary>
+    /// Puts the shader for a surface into its material (<see cref="instancedMaterial"/> or
+    /// <see cref="litMaterial"/>) and sets the per-draw values: unlit and opaque flags and the texture tiling.
+    /// </summary>
     public void SetSurface(bool forInstanced, bool unlitSurface, bool opaque, bool textured, Vector4 uvTransform)
     {
-        var (s, l) = forInstanced ? (instanced, instancedLoc) : (lit, litLoc);
-        Set(s, l.surface, new Vector4(unlitSurface ? 1f : 0f, opaque ? 1f : 0f, textured ? 1f : 0f, 0f));
+        var (s, l) = lit[(forInstanced ? 2 : 0) + (textured ? 1 : 0)];
+        if (forInstanced) instancedMaterial.Shader = s;
+        else litMaterial.Shader = s;
+        Set(s, l.surface, new Vector4(unlitSurface ? 1f : 0f, opaque ? 1f : 0f, 0f, 0f));
         Set(s, l.uvTransform, uvTransform);
     }
 
@@ -95,8 +107,8 @@ internal sealed unsafe class ShaderSet : IDisposable
         // Only the map arrays are freed: UnloadMaterial would also unload the scene's textures set into the maps.
         MemFree(litMaterial.Maps);
         MemFree(instancedMaterial.Maps);
-        UnloadShader(lit);
-        UnloadShader(instanced);
+        foreach (var v in lit) UnloadShader(v.shader);
         UnloadShader(unlit);
+        UnloadShader(sky);
     }
 }

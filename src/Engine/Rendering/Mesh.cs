@@ -16,6 +16,7 @@ public sealed class Mesh : Object
     private Color[] colorArray = [];
     private Vector2[] uvArray = [];
     private int[] triangleArray = [];
+    private Mesh[] lodArray = [];
 
     public Mesh() { }
 
@@ -72,6 +73,19 @@ public sealed class Mesh : Object
         }
     }
 
+    /// <summary>
+    /// Coarser versions of this mesh, each with fewer triangles than the one before (none by default).
+    /// The renderer draws an object with the coarsest one that stays within a fraction of a pixel of
+    /// this mesh's shape at the object's size on screen, so far and fogged objects cost fewer
+    /// triangles. It measures how far each version strays from this mesh itself, so a version that
+    /// no longer fits (after this mesh was edited) is simply kept for greater distances.
+    /// </summary>
+    public Mesh[] lods
+    {
+        get => lodArray;
+        set => lodArray = value ?? [];
+    }
+
     /// <summary>Tells the renderers that the arrays were changed in place.</summary>
     public void MarkModified() => version++;
 
@@ -82,6 +96,7 @@ public sealed class Mesh : Object
         normalArray = [];
         colorArray = [];
         uvArray = [];
+        lodArray = [];
         bounds = default;
         MarkModified();
     }
@@ -139,6 +154,7 @@ public sealed class Mesh : Object
             colorArray = (Color[])colorArray.Clone(),
             uvArray = (Vector2[])uvArray.Clone(),
             triangleArray = (int[])triangleArray.Clone(),
+            lodArray = lodArray,
             bounds = bounds,
         };
         m.MarkModified();

@@ -3,10 +3,14 @@ namespace Ridgefire.Game.Assets;
 /// <summary>
 /// Low-poly, flat-shaded meshes made in code, each centred on its origin (the plane and the
 /// terrain lie at y = 0 of their heights). Faces point outward; vertex colours default to white so
-/// the material colour shows as it is.
+/// the material colour shows as it is. The round shapes come with coarser versions in
+/// <see cref="Mesh.lods"/> (fewer segments and rings), which the renderer draws far away.
 /// </summary>
 public static class ProceduralMeshes
 {
+    /// <summary>Fewest segments around (and rings from pole to pole) of the coarsest versions.</summary>
+    private const int MinLodSegments = 4, MinLodRings = 2;
+
     public static Mesh Box(Vector3 size) => Box(size, Color.white);
 
     public static Mesh Box(Vector3 size, Color color)
@@ -36,6 +40,13 @@ public static class ProceduralMeshes
     public static Mesh Cylinder(float radius, float height, int segments, Color color)
     {
         segments = Math.Max(segments, 3);
+        var mesh = CylinderMesh(radius, height, segments, color);
+        mesh.lods = LodChain(mesh, segments, 0, 0, s => CylinderMesh(radius, height, s.segments, color));
+        return mesh;
+    }
+
+    private static Mesh CylinderMesh(float radius, float height, int segments, Color color)
+    {
         var b = new MeshBuilder();
         float y0 = -height * 0.5f, y1 = height * 0.5f;
         for (int i = 0; i < segments; i++)
@@ -60,8 +71,17 @@ public static class ProceduralMeshes
 
     public static Mesh Sphere(float radius, int segments, int rings, Color color)
     {
+        segments = Math.Max(segments, 3);
+        rings = Math.Max(rings, 2);
+        var mesh = SphereMesh(radius, segments, rings, color);
+        mesh.lods = LodChain(mesh, segments, rings, 1, s => SphereMesh(radius, s.segments, s.rings, color));
+        return mesh;
+    }
+
+    private static Mesh SphereMesh(float radius, int segments, int rings, Color color)
+    {
         var b = new MeshBuilder();
-        AddSphereBand(b, radius, Math.Max(segments, 3), Math.Max(rings, 2), 0, Math.Max(rings, 2), 0f, color);
+        AddSphereBand(b, radius, segments, rings, 0, rings, 0f, color);
         return b.ToMesh("Sphere");
     }
 
@@ -72,6 +92,13 @@ public static class ProceduralMeshes
     {
         segments = Math.Max(segments, 3);
         rings = Math.Max(rings, 2) & ~1;
+        var mesh = CapsuleMesh(radius, height, segments, rings, color);
+        mesh.lods = LodChain(mesh, segments, rings, 2, s => CapsuleMesh(radius, height, s.segments, s.rings, color));
+        return mesh;
+    }
+
+    private static Mesh CapsuleMesh(float radius, float height, int segments, int rings, Color color)
+    {
         float half = MathF.Max(height * 0.5f - radius, 0f);
         var b = new MeshBuilder();
         AddSphereBand(b, radius, segments, rings, 0, rings / 2, half, color);
@@ -134,6 +161,39 @@ public static class ProceduralMeshes
             }
         }
         return b.ToMesh(name);
+    }
+
+    /// <summary>
+    /// Coarser versions of a round mesh, each with about 0.7 of the segments and rings of the one
+    /// before, down to <see cref="MinLodSegments"/> and <see cref="MinLodRings"/>; rings change in
+    /// steps of <paramref name="ringStep"/> (0: the shape has no rings). Every version has fewer
+    /// triangles than the one before, <paramref name="full"/> first.
+    /// </summary>
+    private static Mesh[] LodChain(Mesh full, int segments, int rings, int ringStep, Func<(int segments, int rings), Mesh> build)
+    {
+        var lods = new List<Mesh>();
+        int triangles = full.triangles.Length;
+        while (true)
+        {
+            int s = Coarser(segments, MinLodSegments, 1);
+            int r = ringStep == 0 ? rings : Coarser(rings, Math.Max(MinLodRings, ringStep), ringStep);
+            if (s == segments && r == rings) break;
+            (segments, rings) = (s, r);
+            var lod = build((s, r));
+            if (lod.triangles.Length >= triangles) continue;
+            triangles = lod.triangles.Length;
+            lod.name += " LOD" + (lods.Count + 1);
+            lods.Add(lod);
+        }
+        return lods.ToArray();
+    }
+
+    /// <summary>About 0.7 of <paramref name="n"/> in multiples of <paramref name="step"/>, at least one step fewer, never under <paramref name="min"/>.</summary>
+    private static int Coarser(int n, int min, int step)
+    {
+        if (n <= min) return n;
+        int next = (int)MathF.Round(n * 0.7f / step) * step;
+        return Math.Max(min, Math.Min(n - step, next));
     }
 
     private static void AddFacet(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector2 t0, Vector2 t1, Vector2 t2, Func<Vector3, Vector3, Color>? colorAt)

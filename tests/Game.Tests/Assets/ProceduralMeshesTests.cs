@@ -20,6 +20,48 @@ public sealed class ProceduralMeshesTests : GameTest
         var m = make();
         Assert.True(Vector3.Distance(Vector3.Zero, m.bounds.center) < 1e-4f, $"{shape} is centred");
         Assert.True(Vector3.Distance(extents, m.bounds.extents) < 1e-3f, $"{shape} extents {m.bounds.extents}");
+        AssertClosedOutwardAndFlat(shape, m);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Coarser_versions_are_the_same_shape_with_fewer_triangles(string shape, Func<Mesh> make, Vector3 extents)
+    {
+        var m = make();
+        if (shape == "box")
+        {
+            Assert.Empty(m.lods);
+            return;
+        }
+        Assert.NotEmpty(m.lods);
+        int triangles = m.triangles.Length;
+        foreach (var lod in m.lods)
+        {
+            Assert.True(lod.triangles.Length < triangles, $"{lod.name}: {lod.triangles.Length / 3} triangles after {triangles / 3}");
+            triangles = lod.triangles.Length;
+            // Same height and centre; round sides may sit a little inside the full radius.
+            Assert.True(Vector3.Distance(Vector3.Zero, lod.bounds.center) < 1e-3f * extents.Length(), $"{lod.name} is centred");
+            Assert.Equal(extents.Y, lod.bounds.extents.Y, 3);
+            Assert.InRange(lod.bounds.extents.X, extents.X * 0.7f, extents.X + 1e-3f);
+            Assert.Empty(lod.lods);
+            AssertClosedOutwardAndFlat(lod.name, lod);
+        }
+        // The coarsest still has four sides around.
+        Assert.True(m.lods[^1].triangles.Length / 3 >= 8, $"{m.lods[^1].name}");
+    }
+
+    [Fact]
+    public void Coarse_shapes_stop_at_four_segments_and_two_rings()
+    {
+        Assert.Equal([6 * 4 * 3, 4 * 4 * 3], ProceduralMeshes.Cylinder(1f, 2f, 8).lods.Select(l => l.triangles.Length));
+        // Sphere 8×6: 6×4, 4×3, 4×2 (an octahedron).
+        Assert.Equal([36 * 3, 16 * 3, 8 * 3], ProceduralMeshes.Sphere(1f, 8, 6).lods.Select(l => l.triangles.Length));
+        Assert.Empty(ProceduralMeshes.Sphere(1f, 4, 2).lods);
+        Assert.Empty(ProceduralMeshes.Cylinder(1f, 2f, 4).lods);
+    }
+
+    private static void AssertClosedOutwardAndFlat(string shape, Mesh m)
+    {
         var v = m.vertices;
         var t = m.triangles;
         Assert.Equal(v.Length, t.Length);
