@@ -16,14 +16,17 @@ public sealed class GlobalOptions
         c.Add(Desktop);
     }
 
-    /// <summary>Resets the engine and applies the folders and the seed; returns the seed in use.</summary>
-    public int Apply(ParseResult r)
+    /// <summary>
+    /// Resets the engine and applies the folders and the seed; returns the seed in use. Without
+    /// --seed the seed is <paramref name="defaultSeed"/>, or the clock's when there is none.
+    /// </summary>
+    public int Apply(ParseResult r, int? defaultSeed = null)
     {
         EngineRuntime.Reset();
         if (r.GetValue(DataDir) is { } data) UserFolders.DataFolder = data;
         if (r.GetValue(Desktop) is { } desk) UserFolders.DesktopFolder = desk;
         Debug.SetLogFile(Path.Combine(UserFolders.DataFolder, "ridgefire.log"));
-        int seed = r.GetValue(Seed) ?? Environment.TickCount;
+        int seed = r.GetValue(Seed) ?? defaultSeed ?? Environment.TickCount;
         Random.InitState(seed);
         Game.Scenes.GameBuild.Configure();
         return seed;

@@ -36,7 +36,8 @@ internal static class SmokeCommand
         cmd.Add(size);
         cmd.SetAction(r =>
         {
-            globals.Apply(r);
+            // A fixed seed makes the pictures of two runs comparable.
+            globals.Apply(r, defaultSeed: 1);
             return Run(r.GetValue(outDir)!, r.GetValue(frames), ParseSize(r.GetValue(size))!.Value);
         });
         return cmd;
