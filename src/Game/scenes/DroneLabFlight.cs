@@ -45,8 +45,10 @@ public static class DroneLabFlight
         DroneLabScene.Settings = settings;
         SceneManager.LoadNow(SceneManager.IndexOf(DroneLabScene.SceneName));
         var headless = new HeadlessHost(DroneTemplate.PhysicsStep, turbo: true);
+        // A quit request (Ctrl+C in the terminal) ends a headless flight as closing the window ends a windowed one.
         frame ??= () =>
         {
+            if (Application.quitRequested) return false;
             headless.Step();
             return true;
         };

@@ -6,7 +6,8 @@ namespace Ridgefire.Game.Scenes;
 
 /// <summary>
 /// Runs the exploration laboratory headless, one physics step per frame, until no explorer is
-/// exploring any more (each has finished, or stopped) or the simulated time is up.
+/// exploring any more (each has finished, or stopped), the simulated time is up or the program is
+/// asked to quit.
 /// </summary>
 public static class ExploreLabRun
 {
@@ -19,7 +20,7 @@ public static class ExploreLabRun
         var host = new HeadlessHost(DroneTemplate.PhysicsStep, turbo: true);
         int frames = (int)Math.Ceiling(seconds / host.FrameTime - 1e-9);
         var clock = Stopwatch.StartNew();
-        for (int f = 0; f < frames && !lab.AllDone; f++) host.Step();
+        for (int f = 0; f < frames && !lab.AllDone && !Application.quitRequested; f++) host.Step();
         clock.Stop();
         return (Summarise(lab, clock.Elapsed.TotalSeconds, host.FramesRun), lab);
     }

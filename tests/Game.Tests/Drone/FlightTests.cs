@@ -23,6 +23,15 @@ public sealed class FlightTests : GameTest
         Assert.Empty(log.Errors);
     }
 
+    [Fact]
+    public void A_quit_request_ends_a_headless_flight_instead_of_flying_on()
+    {
+        Application.Quit();
+        var r = DroneLabFlight.Run(new DroneLabSettings { route = "point" }, 600, 10);
+        Assert.Equal(0, r.frames);
+        Assert.True(r.flownSeconds < 1, $"flew {r.flownSeconds} s after the quit request");
+    }
+
     [Theory]
     [InlineData("oval")]
     [InlineData("figure8")]

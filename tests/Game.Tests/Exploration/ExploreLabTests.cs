@@ -46,6 +46,16 @@ public sealed class ExploreLabTests : GameTest
         Assert.Empty(log.Errors);
     }
 
+    [Fact]
+    public void A_quit_request_ends_a_headless_run_instead_of_exploring_on()
+    {
+        GameBuild.Configure();
+        Application.Quit();
+        var (result, _) = ExploreLabRun.Run(new ExploreLabSettings { Seed = 1, Size = 40f, Explorers = 1 }, 900);
+        Assert.Equal(0, result.Frames);
+        Assert.False(result.Finished);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
