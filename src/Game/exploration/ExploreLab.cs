@@ -29,12 +29,24 @@ public sealed class ExploreLab : MonoBehaviour
     private void LateUpdate()
     {
         for (int k = 0; k < explorers.Count; k++)
-            if (double.IsNaN(finishedAt[k]) && explorers[k].FINISHED) finishedAt[k] = Time.timeSinceLevelLoad;
+        {
+            var e = explorers[k];
+            if (double.IsNaN(finishedAt[k]) && e.FINISHED) finishedAt[k] = Time.timeSinceLevelLoad;
+            if (e.enabled && !e.FINISHED && k < tracks.Count && tracks[k].Crashed) stopFallen(e);
+        }
+    }
+
+    // A drone on the floor explores no more, and one that went through it scans under the walls and
+    // would fill the shared map, and every graph, with free space beyond them: its explorer stops.
+    private static void stopFallen(mazeExplorer e)
+    {
+        Debug.LogError($"mazeExplorer '{e.name}': the drone came down at {e.transform.position}; the explorer stops");
+        e.enabled = false;
     }
 
     public bool AllFinished => explorers.Count > 0 && explorers.TrueForAll(static e => e.FINISHED);
 
-    /// <summary>Explorers that stopped without finishing (no ticket, or the drone left the mapped square).</summary>
+    /// <summary>Explorers that stopped without finishing (no ticket, the drone left the mapped square or came down).</summary>
     public int Stopped => explorers.Count(static e => !e.FINISHED && !e.enabled);
 
     /// <summary>No explorer is exploring any more.</summary>

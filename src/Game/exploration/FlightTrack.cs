@@ -22,17 +22,17 @@ public sealed class FlightTrack : MonoBehaviour
     /// <summary>A drone below this height has come down.</summary>
     public float crashHeight = 1f;
 
-    /// <summary>Some recorded position lay below <see cref="crashHeight"/>.</summary>
+    /// <summary>The drone was below <see cref="crashHeight"/> at the end of some frame's updates (checked every frame, not only at the samples).</summary>
     public bool Crashed { get; private set; }
 
     private void Update()
     {
+        var p = transform.position;
+        if (p.Y < crashHeight) Crashed = true;
         untilNext -= Time.deltaTime;
         if (untilNext > 0f) return;
         untilNext += interval;
-        var p = transform.position;
         Points.Add(p);
-        if (p.Y < crashHeight) Crashed = true;
         if (collector?.data is { } grid)
         {
             var c = grid.v3ToIndx(p);

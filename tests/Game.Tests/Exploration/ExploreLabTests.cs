@@ -47,6 +47,44 @@ public sealed class ExploreLabTests : GameTest
     }
 
     [Fact]
+    public void An_explorer_whose_drone_came_down_stops_and_its_scans_stay_out_of_the_map()
+    {
+        GameBuild.Configure();
+        ExploreLabScene.Settings = new ExploreLabSettings { Seed = 5, Size = 40f, Explorers = 2 };
+        SceneManager.LoadNow(SceneManager.IndexOf("explore"));
+        host.FrameTime = 0.05f;
+        host.RunSeconds(8.0);
+        var lab = Object.FindObjectOfType<ExploreLab>()!;
+        var fallen = lab.explorers[1];
+        fallen.GetComponent<Rigidbody>()!.isKinematic = true;
+        var at = fallen.transform.position;
+
+        // Down on the floor, then through it: below the floor the rays pass under the walls.
+        fallen.transform.position = at with { Y = 0.5f };
+        host.Step();
+        int nodes = fallen.myGraph!.allNodes.Count;
+        fallen.transform.position = at with { Y = -3f };
+        host.RunSeconds(10.0);
+
+        Assert.False(fallen.enabled);
+        Assert.False(fallen.FINISHED);
+        Assert.Equal(1, lab.Stopped);
+        Assert.True(lab.explorers[0].enabled);
+        Assert.Equal(nodes, fallen.myGraph.allNodes.Count);
+        Assert.Single(log.Errors, e => e.Contains("'Explorer 1'") && e.Contains("came down"));
+        var grid = lab.collector!.data!;
+        int freeOutside = 0;
+        for (int x = 0; x < grid.arraySize; x++)
+            for (int z = 0; z < grid.arraySize; z++)
+            {
+                var p = grid.indxToV3(new dataCollector.indx(x, z));
+                bool outside = p.X < -2f || p.Z < -2f || p.X > lab.maze!.Size + 2f || p.Z > lab.maze.Size + 2f;
+                if (outside && grid.dataArray[x, z] == dataCollector.Data.Free) freeOutside++;
+            }
+        Assert.Equal(0, freeOutside);
+    }
+
+    [Fact]
     public void A_quit_request_ends_a_headless_run_instead_of_exploring_on()
     {
         GameBuild.Configure();
