@@ -49,7 +49,6 @@ internal static class LabGaCommand
         {
             if (!run.Open() || !LabOptions.LoadScene(SceneName)) return 1;
             ga = Object.FindObjectOfType<GAmanager>()!;
-            ga.autoSave = autosave;
             if (seedFile is not null)
             {
                 string name = LabOptions.WithoutCsv(seedFile);
@@ -57,8 +56,9 @@ internal static class LabGaCommand
                 ga.readFile = true;
                 ga.PathFileToRead = name;
             }
-            LabRun.PrepareFolder("");
-            if (autosave) LabRun.PrepareFolder(ga.folder);
+            // Where nothing can be written the tool does not try file after file; the one line above says why.
+            bool canSave = LabRun.PrepareFolder("");
+            ga.autoSave = autosave && canSave && LabRun.PrepareFolder(ga.folder);
             finished = run.Run(
                 done: () =>
                 {
@@ -67,7 +67,7 @@ internal static class LabGaCommand
                 },
                 progress: () => ga.history.Count,
                 stallSeconds: () => 3 * GeneticSettings.timelimit + 60);
-            run.Save(ga.ds);
+            if (canSave) run.Save(ga.ds);
         }
         finally
         {

@@ -49,18 +49,25 @@ internal sealed class LabRun
 
     public double SimSecondsPerWallSecond => WallSeconds > 0 ? SimSeconds / WallSeconds : 0;
 
-    /// <summary>Creates a folder the tool writes to (relative to the desktop folder; "" is the desktop folder itself) when it is missing.</summary>
+    /// <summary>
+    /// True when the tool can write to a folder (relative to the desktop folder; "" is the desktop
+    /// folder itself), which is created when it is missing; otherwise says so in one line, naming it.
+    /// </summary>
     public static bool PrepareFolder(string folder)
     {
         string path = UserFolders.OnDesktop(folder);
+        string probe = Path.Combine(path, $".ridgefire-write-test-{Environment.ProcessId}");
         try
         {
             Directory.CreateDirectory(path);
+            // A folder can exist and still refuse files; a probe finds out before the first table is due.
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"ridgefire: the folder {path} cannot be created ({e.Message}); the tool's files will not be written.");
+            Console.Error.WriteLine($"ridgefire: the folder {path} cannot be written ({e.Message}); the run goes on without saving its files there.");
             return false;
         }
     }

@@ -49,7 +49,6 @@ internal static class LabTwiddleCommand
         {
             if (!run.Open() || !LabOptions.LoadScene(SceneName)) return 1;
             tw = Object.FindObjectOfType<twiddleManager>()!;
-            tw.autoSave = autosave;
             if (readFile is not null)
             {
                 string name = LabOptions.WithoutCsv(readFile);
@@ -57,13 +56,14 @@ internal static class LabTwiddleCommand
                 tw.readFile = true;
                 tw.PathFileToRead = name;
             }
-            LabRun.PrepareFolder("");
-            if (autosave) LabRun.PrepareFolder(tw.folder);
+            // Where nothing can be written the tool does not try file after file; the one line above says why.
+            bool canSave = LabRun.PrepareFolder("");
+            tw.autoSave = autosave && canSave && LabRun.PrepareFolder(tw.folder);
             finished = run.Run(
                 done: () => searchEnded || tw.history.Count >= experiments,
                 progress: () => tw.history.Count,
                 stallSeconds: () => 3 * twiddleSettings.timelimit + 60);
-            run.Save(tw.ds);
+            if (canSave) run.Save(tw.ds);
         }
         finally
         {

@@ -76,6 +76,28 @@ public sealed class LabTuningCommandTests
     }
 
     [Theory]
+    [InlineData("ga", "--generations", "1")]
+    [InlineData("twiddle", "--experiments", "2")]
+    public void A_desktop_folder_that_cannot_be_made_is_named_once_and_the_run_goes_on(params string[] args)
+    {
+        using var cli = new CliRun();
+        // A file where the folder should be: neither it nor the lab folder inside can be made.
+        string desktop = Path.Combine(cli.Dir, "desktop");
+        File.WriteAllText(desktop, "not a folder");
+        Assert.Equal(0, cli.Run(["lab", .. args, "--seed", "2", "--autosave"]));
+
+        var lines = cli.Err.Split('\n').Where(l => l.StartsWith("ridgefire:") || l.StartsWith("Error:")).ToList();
+        var line = Assert.Single(lines);
+        Assert.Contains(desktop, line);
+        Assert.Contains("cannot be written", line);
+        Assert.DoesNotContain("Saved Individual on file", cli.Out);
+        using var doc = JsonDocument.Parse(cli.LastLine);
+        Assert.True(doc.RootElement.GetProperty("completed").GetBoolean());
+        Assert.Empty(doc.RootElement.GetProperty("files").EnumerateArray());
+        Assert.Equal("not a folder", File.ReadAllText(desktop));
+    }
+
+    [Theory]
     [InlineData("lab", "ga", "--generations", "0")]
     [InlineData("lab", "ga")]
     [InlineData("lab", "twiddle", "--experiments", "-3")]
