@@ -157,11 +157,9 @@ public sealed class twiddleManager : OptimizationManager
         float sum = 0f;
         foreach (var c in potencialChanges) sum += MathF.Abs(c);
         if (sum < threshold) return true;
-        if (autoSave && iPC % n == 0 && twiddleStep == 0)
-        {
-            SaveStats(myVals, potencialChanges);
+        // A file that could not be written has its own error line and is not reported as saved.
+        if (autoSave && iPC % n == 0 && twiddleStep == 0 && SaveStats(myVals, potencialChanges))
             Debug.Log("Saved Individual on file " + iPC.ToString(CultureInfo.InvariantCulture));
-        }
         iPC %= n;
         int skipFrom = iPC;
         while (MathF.Abs(potencialChanges[iPC]) < minimumValueToCorrect)
@@ -237,8 +235,8 @@ public sealed class twiddleManager : OptimizationManager
     private void LogImproved()
         => Debug.Log("IMPROVED  [" + TableNumber.Format(tmpFitness) + "<->" + TableNumber.Format(bestFitness) + "]. increase & next iPC");
 
-    /// <summary>Writes a gain file of the gains <paramref name="stats"/> and the steps <paramref name="pc"/>.</summary>
-    public void SaveStats(float[] stats, float[] pc)
+    /// <summary>Writes a gain file of the gains <paramref name="stats"/> and the steps <paramref name="pc"/>; true when it was written.</summary>
+    public bool SaveStats(float[] stats, float[] pc)
     {
         var columns = new string?[myVals.Length];
         for (int k = 0; k < columns.Length; k++) columns[k] = "Attr" + (k + 1).ToString(CultureInfo.InvariantCulture);
@@ -246,7 +244,8 @@ public sealed class twiddleManager : OptimizationManager
         var table = new dataSaver(name, columns);
         table.addLine(stats);
         table.addLine(pc);
-        table.saveOnFile();
+        bool saved = table.saveOnFile();
         indxSaving++;
+        return saved;
     }
 }

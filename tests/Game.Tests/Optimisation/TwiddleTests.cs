@@ -50,6 +50,25 @@ public sealed class TwiddleTests : GameTest
     }
 
     [Fact]
+    public void A_gain_file_that_could_not_be_written_is_not_logged_as_saved_and_the_search_goes_on()
+    {
+        var (g, s) = Vector(0);
+        var m = OptimisationFixture.TwiddleManager(1, g, s);
+        m.autoSave = true;
+        m.twiddle();
+        Report(m, 0.5f);
+        m.twiddle();
+
+        // No "lab" folder on the desktop: the save fails.
+        log.Clear();
+        m.twiddle();
+        Assert.Contains("was not saved", Assert.Single(log.Errors));
+        Assert.DoesNotContain(log.Messages, l => l.StartsWith("Saved Individual on file", StringComparison.Ordinal));
+        Assert.Contains("Experiment 2 started", log.Messages);
+        Assert.Equal(1, m.twiddleStep);
+    }
+
+    [Fact]
     public void The_search_tries_plus_then_minus_keeps_what_improves_and_wraps_round_the_gains()
     {
         Directory.CreateDirectory(Path.Combine(UserFolders.DesktopFolder, "lab"));
