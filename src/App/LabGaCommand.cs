@@ -52,7 +52,8 @@ internal static class LabGaCommand
             if (seedFile is not null)
             {
                 string name = LabOptions.WithoutCsv(seedFile);
-                if (!LabOptions.CheckGainFile(ga.folder, name, "--seed-file")) return Cli.UsageError;
+                int genes = ga.originalIndividual.GetComponent<geneticBehaviour>()!.myVals.Length;
+                if (!LabOptions.CheckGainFile(ga.folder, name, "--seed-file", genes, int.MaxValue)) return Cli.UsageError;
                 ga.readFile = true;
                 ga.PathFileToRead = name;
             }

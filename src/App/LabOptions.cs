@@ -36,8 +36,11 @@ internal sealed class LabOptions
 
     public static string WithoutCsv(string name) => name.EndsWith(".csv", StringComparison.OrdinalIgnoreCase) ? name[..^4] : name;
 
-    /// <summary>True when the gain file exists and can be used; otherwise says why, naming the option.</summary>
-    public static bool CheckGainFile(string folder, string name, string option)
+    /// <summary>
+    /// True when the gain file exists, can be read and holds <paramref name="minGains"/> to
+    /// <paramref name="maxGains"/> gains; otherwise says why, naming the option.
+    /// </summary>
+    public static bool CheckGainFile(string folder, string name, string option, int minGains, int maxGains)
     {
         string relative = folder + "\\" + name;
         string path = UserFolders.OnDesktop(relative + ".csv");
@@ -46,9 +49,17 @@ internal sealed class LabOptions
             Console.Error.WriteLine($"ridgefire: {option}: there is no gain file {path}.");
             return false;
         }
-        if (dataReader.readFile(relative) is null)
+        if (dataReader.readFile(relative) is not { } m)
         {
             Console.Error.WriteLine($"ridgefire: {option}: {path} is not a usable gain file (see the line above).");
+            return false;
+        }
+        // The tools refuse such a file only once they run, and then fly on without it.
+        int n = m.GetLength(1);
+        if (n < minGains || n > maxGains)
+        {
+            string wanted = n < minGains ? $"at least {minGains}" : $"at most {maxGains}";
+            Console.Error.WriteLine($"ridgefire: {option}: {path} holds {n} gains; the tool needs {wanted}.");
             return false;
         }
         return true;

@@ -52,7 +52,7 @@ internal static class LabTwiddleCommand
             if (readFile is not null)
             {
                 string name = LabOptions.WithoutCsv(readFile);
-                if (!LabOptions.CheckGainFile(tw.folder, name, "--read-file")) return Cli.UsageError;
+                if (!LabOptions.CheckGainFile(tw.folder, name, "--read-file", 1, Math.Min(tw.myVals.Length, tw.potencialChanges.Length))) return Cli.UsageError;
                 tw.readFile = true;
                 tw.PathFileToRead = name;
             }

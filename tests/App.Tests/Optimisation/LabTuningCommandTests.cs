@@ -122,4 +122,22 @@ public sealed class LabTuningCommandTests
         Assert.Contains("not a usable gain file", cli.Err);
         Assert.DoesNotContain("Experiment 1 started", cli.Out);
     }
+
+    [Theory]
+    [InlineData("ga", "--generations", "--seed-file", 23)]
+    [InlineData("twiddle", "--experiments", "--read-file", 25)]
+    public void A_gain_file_with_a_wrong_number_of_gains_is_refused_before_anything_flies(string tool, string count, string option, int gains)
+    {
+        using var cli = new CliRun();
+        string lab = Path.Combine(cli.Dir, "desktop", "ridgefire-lab");
+        Directory.CreateDirectory(lab);
+        string line = string.Concat(Enumerable.Repeat("0.1, ", gains));
+        File.WriteAllLines(Path.Combine(lab, "odd.csv"), [string.Concat(Enumerable.Range(1, gains).Select(i => $"Attr{i}, ")), line, line]);
+
+        Assert.Equal(2, cli.Run("lab", tool, count, "1", option, "odd"));
+        Assert.Contains(Path.Combine(lab, "odd.csv"), cli.Err);
+        Assert.Contains($"holds {gains} gains", cli.Err);
+        Assert.DoesNotContain("started", cli.Out);
+        Assert.DoesNotContain("passed", cli.Out);
+    }
 }
