@@ -30,14 +30,16 @@ internal static class LabGaCommand
         options.AddTo(cmd);
         cmd.SetAction(r =>
         {
-            int seed = globals.Apply(r);
-            LabOptions.UseSeeds(r.GetValue(globals.Seed));
+            globals.Apply(r);
+            int? seed = r.GetValue(globals.Seed);
+            LabOptions.UseSeeds(seed);
             return Run(r.GetValue(generations), r.GetValue(seedFile), r.GetValue(autosave), r.GetValue(options.Plot), r.GetValue(options.Window), seed);
         });
         return cmd;
     }
 
-    private static int Run(int generations, string? seedFile, bool autosave, string? plotPath, bool inWindow, int seed)
+    /// <param name="seed">The --seed given; without one the run reseeds from the clock and the summary has no seed to repeat it by.</param>
+    private static int Run(int generations, string? seedFile, bool autosave, string? plotPath, bool inWindow, int? seed)
     {
         GeneticSettings.timelimit = 20f;
         GeneticSettings.maxTime = 240f;

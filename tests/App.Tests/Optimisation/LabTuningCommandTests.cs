@@ -75,6 +75,20 @@ public sealed class LabTuningCommandTests
         Assert.DoesNotContain("Check the filename", cli.Out);
     }
 
+    [Fact]
+    public void The_genetic_summary_gives_a_seed_only_when_the_seed_repeats_the_run()
+    {
+        // Without --seed the algorithm reseeds from the clock, so no number would repeat the run.
+        using var cli = new CliRun();
+        Assert.Equal(0, cli.Run("lab", "ga", "--generations", "1"));
+        using (var doc = JsonDocument.Parse(cli.LastLine))
+            Assert.Equal(JsonValueKind.Null, doc.RootElement.GetProperty("seed").ValueKind);
+
+        Assert.Equal(0, cli.Run("lab", "ga", "--generations", "1", "--seed", "8"));
+        using (var doc = JsonDocument.Parse(cli.LastLine))
+            Assert.Equal(8, doc.RootElement.GetProperty("seed").GetInt32());
+    }
+
     [Theory]
     [InlineData("ga", "--generations", "1")]
     [InlineData("twiddle", "--experiments", "2")]
