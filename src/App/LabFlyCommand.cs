@@ -56,6 +56,7 @@ public static class LabFlyCommand
             DroneLabResult result;
             if (r.GetValue(window))
             {
+                if (settings.screenshotPrefix is { } prefix && !CanRecordTo(prefix)) return Cli.UsageError;
                 using var host = new WindowHost(DesktopModules.CreateDefault());
                 if (!host.Open()) return 1;
                 result = DroneLabFlight.Fly(settings, r.GetValue(seconds), settleSeconds, host.RunFrame);
@@ -94,6 +95,25 @@ public static class LabFlyCommand
     {
         if (string.IsNullOrWhiteSpace(prefix)) return null;
         return Path.IsPathRooted(prefix) ? prefix : Path.Combine(UserFolders.DesktopFolder, prefix);
+    }
+
+    // Checked before the window opens: a folder the recorder cannot write to would cost an error line per picture.
+    private static bool CanRecordTo(string prefix)
+    {
+        string folder = Path.GetDirectoryName(Path.GetFullPath(prefix))!;
+        string probe = Path.Combine(folder, $".ridgefire-write-test-{Environment.ProcessId}");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"ridgefire: --screenshots: the folder {folder} cannot be written ({e.Message}).");
+            return false;
+        }
     }
 
     // NaN (no sample after the settling time) is written as null, which JSON can carry.

@@ -20,6 +20,17 @@ public sealed class LabFlyTests
     }
 
     [Fact]
+    public void A_screenshot_folder_that_cannot_be_made_is_refused_before_the_window_opens()
+    {
+        using var cli = new CliRun();
+        string blocker = Path.Combine(cli.Dir, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        Assert.Equal(2, cli.Run("lab", "fly", "--seconds", "5", "--window", "--screenshots", Path.Combine(blocker, "shots", "fly")));
+        Assert.Contains(Path.Combine(blocker, "shots"), cli.Err);
+        Assert.Contains("cannot be written", cli.Err);
+    }
+
+    [Fact]
     public void A_flight_prints_its_figures_as_json_on_its_last_line_and_a_seed_repeats_it()
     {
         string Fly()
