@@ -52,25 +52,13 @@ public static class DroneLabFlight
             headless.Step();
             return true;
         };
-        // The first second starts the components, makes their one-time allocations and compiles
-        // the code each part runs first later on (the tracker's first lookahead adaptation comes
-        // after a second); the speed and the allocations are measured from there.
-        long frames = 0;
-        while (Time.timeSinceLevelLoad < WarmUpSeconds - 1e-4 && frame()) frames++;
-        long warmUpFrames = frames;
         var trackers = Object.FindObjectsOfType<WaypointProgressTracker>();
-
         double altitudeSum = 0, deviationSum = 0, maxTilt = 0;
         long samples = 0;
         bool crashed = false;
-        double start = Time.timeSinceLevelLoad;
-        var clock = new Stopwatch();
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        clock.Start();
-        // A frame ends the flight once it has reached the wanted time, give or take rounding.
-        while (Time.timeSinceLevelLoad < seconds - 1e-4 && frame())
+        // Every frame of the flight counts for the tilt and the crash, and after the settling time for the means.
+        void Measure()
         {
-            frames++;
             bool settled = Time.timeSinceLevelLoad > settleSeconds;
             foreach (var t in trackers)
             {
@@ -86,6 +74,27 @@ public static class DroneLabFlight
                 deviationSum += Vector3.Distance(p, route);
                 samples++;
             }
+        }
+
+        // The first second starts the components, makes their one-time allocations and compiles
+        // the code each part runs first later on (the tracker's first lookahead adaptation comes
+        // after a second); the speed and the allocations are measured from there.
+        // A frame ends the flight once it has reached the wanted time, give or take rounding.
+        long frames = 0;
+        while (Time.timeSinceLevelLoad < Math.Min(WarmUpSeconds, seconds) - 1e-4 && frame())
+        {
+            frames++;
+            Measure();
+        }
+        long warmUpFrames = frames;
+        double start = Time.timeSinceLevelLoad;
+        var clock = new Stopwatch();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        clock.Start();
+        while (Time.timeSinceLevelLoad < seconds - 1e-4 && frame())
+        {
+            frames++;
+            Measure();
         }
         clock.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;

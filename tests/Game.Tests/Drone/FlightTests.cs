@@ -24,6 +24,15 @@ public sealed class FlightTests : GameTest
     }
 
     [Fact]
+    public void A_flight_shorter_than_the_warm_up_lasts_as_asked_and_is_measured_from_its_start()
+    {
+        var r = DroneLabFlight.Run(new DroneLabSettings { route = "point" }, 0.5, 0);
+        Assert.InRange(r.flownSeconds, 0.5, 0.55);
+        Assert.InRange(r.meanAltitudeError, 0, 5);
+        Assert.True(r.maxTiltDeg > 0, "no tilt measured");
+    }
+
+    [Fact]
     public void A_quit_request_ends_a_headless_flight_instead_of_flying_on()
     {
         Application.Quit();
