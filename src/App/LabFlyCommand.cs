@@ -121,7 +121,8 @@ public static class LabFlyCommand
 
     private static void Positive(System.CommandLine.Parsing.OptionResult r, string name, string what)
     {
-        if (r.Tokens.Count == 1 && double.TryParse(r.Tokens[0].Value, System.Globalization.CultureInfo.InvariantCulture, out double v) && !(v > 0))
+        // "Infinity" parses too, and would fly until interrupted.
+        if (r.Tokens.Count == 1 && double.TryParse(r.Tokens[0].Value, System.Globalization.CultureInfo.InvariantCulture, out double v) && !(v > 0 && double.IsFinite(v)))
             r.AddError($"{name} must be {what} above zero.");
     }
 }

@@ -8,6 +8,7 @@ public sealed class LabFlyTests
     [InlineData("lab", "fly", "--seconds", "5", "--route", "sideways")]
     [InlineData("lab", "fly", "--seconds", "5", "--circuit", "square")]
     [InlineData("lab", "fly", "--seconds", "0")]
+    [InlineData("lab", "fly", "--seconds", "Infinity")]
     [InlineData("lab", "fly", "--seconds", "5", "--drones", "0")]
     [InlineData("lab", "fly", "--seconds", "5", "--settle", "-1")]
     [InlineData("lab", "fly")]
