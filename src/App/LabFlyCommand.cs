@@ -101,19 +101,9 @@ public static class LabFlyCommand
     private static bool CanRecordTo(string prefix)
     {
         string folder = Path.GetDirectoryName(Path.GetFullPath(prefix))!;
-        string probe = Path.Combine(folder, $".ridgefire-write-test-{Environment.ProcessId}");
-        try
-        {
-            Directory.CreateDirectory(folder);
-            File.WriteAllBytes(probe, []);
-            File.Delete(probe);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"ridgefire: --screenshots: the folder {folder} cannot be written ({e.Message}).");
-            return false;
-        }
+        if (LabRun.CanWriteTo(folder, out string why)) return true;
+        Console.Error.WriteLine($"ridgefire: --screenshots: the folder {folder} cannot be written ({why}).");
+        return false;
     }
 
     // NaN (no sample after the settling time) is written as null, which JSON can carry.

@@ -56,18 +56,27 @@ internal sealed class LabRun
     public static bool PrepareFolder(string folder)
     {
         string path = UserFolders.OnDesktop(folder);
-        string probe = Path.Combine(path, $".ridgefire-write-test-{Environment.ProcessId}");
+        if (CanWriteTo(path, out string why)) return true;
+        Console.Error.WriteLine($"ridgefire: the folder {path} cannot be written ({why}); the run goes on without saving its files there.");
+        return false;
+    }
+
+    /// <summary>Creates <paramref name="folder"/> when it is missing and writes a probe file into it; false with the reason when either fails.</summary>
+    public static bool CanWriteTo(string folder, out string why)
+    {
+        string probe = Path.Combine(folder, $".ridgefire-write-test-{Environment.ProcessId}");
+        why = "";
         try
         {
-            Directory.CreateDirectory(path);
-            // A folder can exist and still refuse files; a probe finds out before the first table is due.
+            Directory.CreateDirectory(folder);
+            // A folder can exist and still refuse files; the probe finds out before the first file is due.
             File.WriteAllBytes(probe, []);
             File.Delete(probe);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"ridgefire: the folder {path} cannot be written ({e.Message}); the run goes on without saving its files there.");
+            why = e.Message;
             return false;
         }
     }
