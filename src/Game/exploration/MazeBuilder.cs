@@ -21,8 +21,10 @@ public static class MazeBuilder
     public static GameObject Build(MazeLayout maze)
     {
         var root = new GameObject("Maze");
+        // Two metres deep: a drone thrown down off a wall covers more than half a metre in one
+        // 0.05 s physics step, and a thin slab let it pass straight through.
         var floor = Block(root.transform, "Floor",
-            maze.Origin + new Vector3(maze.Size * 0.5f, -0.05f, maze.Size * 0.5f), new Vector3(maze.Size + 2f, 0.1f, maze.Size + 2f), FloorMaterial);
+            maze.Origin + new Vector3(maze.Size * 0.5f, -1f, maze.Size * 0.5f), new Vector3(maze.Size + 2f, 2f, maze.Size + 2f), FloorMaterial);
         floor.layer = 0;
         var walls = new GameObject("Walls", root.transform);
         for (int k = 0; k < maze.Walls.Count; k++)

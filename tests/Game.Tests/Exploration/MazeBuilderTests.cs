@@ -31,4 +31,25 @@ public sealed class MazeBuilderTests : GameTest
         Assert.False(Physics.Raycast(maze.Start(0, 2.5f), Vector3.down, 10f, MazeBuilder.WallMask));
         Assert.True(Physics.Raycast(maze.Start(0, 2.5f), Vector3.down, 10f, 1));
     }
+
+    [Fact]
+    public void A_drone_thrown_down_at_speed_lands_on_the_floor_instead_of_passing_through()
+    {
+        var maze = MazeGenerator.Generate(4, 60f, new Vector3(-30f, 0f, -30f));
+        Rigidbody body = null!;
+        Build(() =>
+        {
+            MazeBuilder.Build(maze);
+            var drone = new GameObject("falling drone");
+            drone.transform.position = maze.Start(0, 1.5f);
+            drone.AddComponent<BoxCollider>().size = new Vector3(0.8f, 0.2f, 0.8f);
+            body = drone.AddComponent<Rigidbody>();
+            body.mass = 1f;
+        });
+        Time.fixedDeltaTime = 0.05f;
+        host.Step();
+        body.velocity = new Vector3(0f, -15f, 0f);
+        host.RunSeconds(2);
+        Assert.InRange(body.position.Y, -0.1f, 1f);
+    }
 }
