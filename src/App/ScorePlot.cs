@@ -14,6 +14,8 @@ internal static class ScorePlot
         m.LegendText = meanLabel;
         plot.Title(title);
         plot.XLabel(unitName);
+        // Generations and experiments are counted, so the axis shows whole numbers only.
+        plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
         plot.YLabel("score");
         plot.ShowLegend(ScottPlot.Alignment.LowerRight);
         try
