@@ -79,8 +79,7 @@ public static class Cli
         SceneManager.LoadScene(index);
         var host = new HeadlessHost(turbo: true);
         host.RunFrames(frames);
-        Application.NotifyQuitting();
-        PlayerPrefs.Save();
+        host.Shutdown();
         int errors = Debug.errorCount - errorsBefore;
         Console.Out.WriteLine(JsonSerializer.Serialize(new
         {

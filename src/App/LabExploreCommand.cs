@@ -105,7 +105,7 @@ public static class LabExploreCommand
     {
         using var host = new Desktop.WindowHost(Desktop.DesktopModules.CreateDefault());
         if (!host.Open()) return null;
-        ExploreLabScene.Settings = settings;
+        Game.GameSession.Current.exploreLab = settings;
         SceneManager.LoadScene(ExploreLabScene.SceneName);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         ExploreLab? lab = null;

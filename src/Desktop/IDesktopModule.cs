@@ -9,8 +9,11 @@ public interface IDesktopModule
     /// <summary>Once, after the window opened (the graphics context exists).</summary>
     void Open();
 
-    /// <summary>Every frame before the engine runs it: read devices, fill the named controls.</summary>
+    /// <summary>Every frame before the engine runs it (the cursor follows the engine's capture).</summary>
     void BeginFrame();
+
+    /// <summary>Every frame in the engine's input phase: read the devices into <see cref="InputDevices"/>.</summary>
+    void PollInput();
 
     /// <summary>Every frame after the 3D scene was drawn, in screen space, inside the frame's drawing.</summary>
     void Draw2D();

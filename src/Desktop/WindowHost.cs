@@ -8,20 +8,20 @@ namespace Ridgefire.Desktop;
 
 /// <summary>
 /// The game's window: opens it (1280×720 by default, resizable, vsync), runs the frame loop and
-/// closes it. One frame is: modules read their devices, the engine runs its frame and draws the
-/// scene and then the modules' screen-space layers, the picture is presented, screenshots asked for
-/// in the frame are written, and the modules finish the frame. F11 and Alt+Enter switch between
-/// window and full screen. Closing the window or <see cref="Application.Quit"/> ends the loop; the
-/// quitting handlers run and the preferences are saved.
+/// closes it. One frame is: the modules begin it, the engine runs its frame (the modules read their
+/// devices in its input phase; it draws the scene and then the modules' screen-space layers in its
+/// render phase), the picture is presented, screenshots asked for in the frame are written, and the
+/// modules finish the frame. F11 and Alt+Enter switch between window and full screen. Closing the
+/// window or <see cref="Application.Quit"/> ends the loop; the quitting handlers run and the
+/// preferences are saved.
 /// </summary>
-public sealed class WindowHost : IDisposable
+public sealed class WindowHost : GameHost, IDisposable
 {
     public const string Title = "Ridgefire";
 
     private readonly IReadOnlyList<IDesktopModule> modules;
     private readonly int width, height;
     private readonly bool vsync;
-    private readonly Action renderAction;
     private SceneRenderer? renderer;
     private int appliedFrameRate = int.MinValue;
     private bool open, closed;
@@ -31,19 +31,16 @@ public sealed class WindowHost : IDisposable
     /// <param name="height">Window height in pixels.</param>
     /// <param name="vsync">Wait for the display's refresh (benchmarks turn it off).</param>
     public WindowHost(IReadOnlyList<IDesktopModule> modules, int width = Screen.DefaultWidth, int height = Screen.DefaultHeight, bool vsync = true)
+        : base(draws: true)
     {
         this.modules = modules;
         this.width = width;
         this.height = height;
         this.vsync = vsync;
-        renderAction = Render;
     }
 
     /// <summary>The renderer's cost of the last frame (draw calls, culled renderers).</summary>
     public RenderStats? Stats => renderer?.stats;
-
-    /// <summary>Frames run since the window opened.</summary>
-    public long FramesRun { get; private set; }
 
     /// <summary>Opens the window; false (with a message on standard error) when there is no display to open it on.</summary>
     public bool Open()
@@ -78,8 +75,7 @@ public sealed class WindowHost : IDisposable
             open = false;
             return false;
         }
-        Screen.SetSize(GetScreenWidth(), GetScreenHeight());
-        ScreenCapture.windowPresent = true;
+        ReportDisplay(GetScreenWidth(), GetScreenHeight());
         CallModules(Phase.Open);
         return true;
     }
@@ -113,20 +109,21 @@ public sealed class WindowHost : IDisposable
     public bool RunFrame()
     {
         if (!open) return false;
-        if (WindowShouldClose() || Application.quitRequested) return false;
+        if (WindowShouldClose() || QuitRequested) return false;
         HandleWindowKeys();
         ApplyFrameRate();
         CallModules(Phase.BeginFrame);
         BeginDrawing();
-        EngineRuntime.Current.RunFrame(GetFrameTime(), renderAction);
+        AdvanceFrame(GetFrameTime());
         EndDrawing();
         ScreenshotWriter.WritePending();
         CallModules(Phase.EndFrame);
-        FramesRun++;
-        return !Application.quitRequested;
+        return !QuitRequested;
     }
 
-    private void Render()
+    protected override void PollInput() => CallModules(Phase.PollInput);
+
+    protected override void Render()
     {
         renderer!.Render();
         CallModules(Phase.Draw2D);
@@ -139,7 +136,7 @@ public sealed class WindowHost : IDisposable
         bool isFull = IsWindowState(ConfigFlags.BorderlessWindowMode);
         // Borderless full screen keeps the desktop's video mode, so switching is quick and safe.
         if (Screen.fullScreen != isFull) ToggleBorderlessWindowed();
-        Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+        ReportDisplay(GetScreenWidth(), GetScreenHeight());
     }
 
     private void ApplyFrameRate()
@@ -150,7 +147,7 @@ public sealed class WindowHost : IDisposable
         SetTargetFPS(rate > 0 ? rate : 0);
     }
 
-    private enum Phase { Open, BeginFrame, Draw2D, EndFrame, Close }
+    private enum Phase { Open, BeginFrame, PollInput, Draw2D, EndFrame, Close }
 
     /// <summary>Calls every module in order; a failing module is logged and the frame goes on, as with a failing component.</summary>
     private void CallModules(Phase phase)
@@ -164,6 +161,7 @@ public sealed class WindowHost : IDisposable
                 {
                     case Phase.Open: m.Open(); break;
                     case Phase.BeginFrame: m.BeginFrame(); break;
+                    case Phase.PollInput: m.PollInput(); break;
                     case Phase.Draw2D: m.Draw2D(); break;
                     case Phase.EndFrame: m.EndFrame(); break;
                     default: m.Close(); break;
@@ -182,9 +180,8 @@ public sealed class WindowHost : IDisposable
         if (!open || closed) return;
         closed = true;
         CallModules(Phase.Close);
-        Application.NotifyQuitting();
-        PlayerPrefs.Save();
-        ScreenCapture.windowPresent = false;
+        Shutdown();
+        ReportNoDisplay();
         renderer?.Dispose();
         renderer = null;
         CloseWindow();

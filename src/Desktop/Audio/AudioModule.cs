@@ -50,6 +50,8 @@ public sealed class AudioModule : IDesktopModule
 
     public void BeginFrame() { }
 
+    public void PollInput() { }
+
     public void Draw2D() { }
 
     public void EndFrame()
@@ -151,7 +153,7 @@ public sealed class AudioModule : IDesktopModule
         }
     }
 
-    private static bool Contains(List<AudioSource.OneShot> shots, int id)
+    private static bool Contains(IReadOnlyList<AudioSource.OneShot> shots, int id)
     {
         for (int i = 0; i < shots.Count; i++)
             if (shots[i].id == id) return true;

@@ -5,8 +5,8 @@ using RlPadAxis = Raylib_cs.GamepadAxis;
 namespace Ridgefire.Desktop.Input;
 
 /// <summary>
-/// Reads keyboard, mouse and the first game pad into <see cref="InputDevices"/> before each frame
-/// and makes the window's pointer follow <see cref="Cursor"/>: captured (hidden, relative) while
+/// Reads keyboard, mouse and the first game pad into <see cref="InputDevices"/> in each frame's
+/// input phase and makes the window's pointer follow <see cref="Cursor"/> before the frame: captured (hidden, relative) while
 /// the engine captures it for mouse look, free otherwise. A tap shorter than a frame still counts
 /// as held for one frame. The movement raylib reports on the first frame and on the frame after the
 /// capture changes is the jump to or from the window's centre, not a movement, so it is dropped.
@@ -24,9 +24,10 @@ public sealed class InputModule : IDesktopModule
         skipMovement = true;
     }
 
-    public void BeginFrame()
+    public void BeginFrame() => ApplyCursor();
+
+    public void PollInput()
     {
-        ApplyCursor();
         ReadKeys();
         ReadMouse();
         ReadPad();

@@ -42,7 +42,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         stats.Clear();
         var registry = RenderRegistry.Current;
         WatchSceneChanges(registry);
-        Screen.SetSize(GetScreenWidth(), GetScreenHeight());
 
         var cam = Camera.main;
         if (cam is null)

@@ -30,6 +30,8 @@ public sealed class UiPainter : IDesktopModule
 
     public void BeginFrame() { }
 
+    public void PollInput() { }
+
     public void Draw2D()
     {
         if (fonts is null) return;
@@ -62,7 +64,7 @@ public sealed class UiPainter : IDesktopModule
         var rt = go.GetComponent<RectTransform>();
         var rect = root || rt is null ? parentRect : rt.Place(parentRect);
         var button = go.GetComponent<Button>();
-        var components = go.components;
+        var components = go.componentList;
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])

@@ -6,16 +6,18 @@ namespace Ridgefire.Engine;
 /// </summary>
 public sealed class AudioListener : MonoBehaviour
 {
-    private static float volumeValue = 1f;
-
     /// <summary>Holds every source where it is and silences the output (the sound-off setting).</summary>
-    public static bool pause { get; set; }
+    public static bool pause
+    {
+        get => AudioRegistry.Current.pause;
+        set => AudioRegistry.Current.pause = value;
+    }
 
     /// <summary>Master volume, 0…1.</summary>
     public static float volume
     {
-        get => volumeValue;
-        set => volumeValue = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        get => AudioRegistry.Current.volume;
+        set => AudioRegistry.Current.volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>The listener that hears the scene (the last one enabled), or null.</summary>
@@ -31,10 +33,4 @@ public sealed class AudioListener : MonoBehaviour
     private void OnEnable() => AudioRegistry.Current.listeners.Add(this);
 
     private void OnDisable() => AudioRegistry.Current.listeners.Remove(this);
-
-    internal static void ResetState()
-    {
-        pause = false;
-        volumeValue = 1f;
-    }
 }

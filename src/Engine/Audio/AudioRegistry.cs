@@ -1,25 +1,21 @@
 namespace Ridgefire.Engine;
 
-/// <summary>The sound sources and listeners enabled on active objects of one runtime, for the sound output.</summary>
-internal sealed class AudioRegistry
+/// <summary>
+/// The sound of one runtime: the sources and listeners enabled on active objects, for the sound
+/// output, and the pause and master volume of all output (<see cref="AudioListener.pause"/>).
+/// </summary>
+public sealed class AudioRegistry
 {
-    private static AudioRegistry? current;
-    private static EngineRuntime? owner;
-
-    internal readonly List<AudioSource> sources = new();
+    internal readonly List<AudioSource> sourceList = new();
     internal readonly List<AudioListener> listeners = new();
+    internal bool pause;
+    internal float volume = 1f;
 
-    internal static AudioRegistry Current
-    {
-        get
-        {
-            var rt = EngineRuntime.Current;
-            if (current is null || !ReferenceEquals(owner, rt))
-            {
-                current = new AudioRegistry();
-                owner = rt;
-            }
-            return current;
-        }
-    }
+    internal AudioRegistry() { }
+
+    /// <summary>The registry of the current runtime.</summary>
+    public static AudioRegistry Current => EngineRuntime.Current.audio;
+
+    /// <summary>The sources enabled on active objects, in the order they were enabled.</summary>
+    public IReadOnlyList<AudioSource> sources => sourceList;
 }

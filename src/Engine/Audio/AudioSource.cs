@@ -31,21 +31,25 @@ public sealed class AudioSource : MonoBehaviour
     private double position;
     private int startedFrame = -1;
     private int nextShotId;
-    internal readonly List<OneShot> oneShots = new();
+    private readonly List<OneShot> shots = new();
+
+    /// <summary>The one-shots sounding now, for the sound output.</summary>
+    public IReadOnlyList<OneShot> oneShots => shots;
 
     /// <summary>Grows with every Play and Stop, so the output knows to (re)start or silence its voice.</summary>
-    internal int playGeneration;
+    public int playGeneration { get; private set; }
 
     /// <summary>Grows each time a looping clip starts over.</summary>
-    internal int loopCount;
+    public int loopCount { get; private set; }
 
     /// <summary>A clip started with <see cref="PlayOneShot"/>; it plays once, beside the main clip.</summary>
     /// <remarks>A value kept in the source's list, so a shot costs no allocation.</remarks>
-    internal struct OneShot(int id, AudioClip clip, float volumeScale, int startedFrame)
+    public struct OneShot(int id, AudioClip clip, float volumeScale, int startedFrame)
     {
-        internal readonly int id = id;
-        internal readonly AudioClip clip = clip;
-        internal readonly float volumeScale = volumeScale;
+        /// <summary>Tells the shots of one source apart; never reused by that source.</summary>
+        public readonly int id = id;
+        public readonly AudioClip clip = clip;
+        public readonly float volumeScale = volumeScale;
         internal readonly int startedFrame = startedFrame;
         internal double position;
     }
@@ -65,10 +69,10 @@ public sealed class AudioSource : MonoBehaviour
     }
 
     /// <summary>The main clip or a one-shot is sounding (false while paused).</summary>
-    public bool isPlaying => (playing && !paused) || oneShots.Count > 0;
+    public bool isPlaying => (playing && !paused) || shots.Count > 0;
 
     /// <summary>The main clip is started and has not ended or been stopped (paused or not).</summary>
-    internal bool mainStarted => playing;
+    public bool mainStarted => playing;
 
     /// <summary>Paused with <see cref="Pause"/> and not yet resumed.</summary>
     public bool isPaused => playing && paused;
@@ -96,7 +100,7 @@ public sealed class AudioSource : MonoBehaviour
         playGeneration++;
         playing = paused = false;
         position = 0;
-        oneShots.Clear();
+        shots.Clear();
     }
 
     /// <summary>Holds the main clip where it is.</summary>
@@ -115,7 +119,7 @@ public sealed class AudioSource : MonoBehaviour
             Debug.LogWarning($"PlayOneShot on '{name}' was given no clip.");
             return;
         }
-        oneShots.Add(new OneShot(nextShotId++, shot, Math.Clamp(volumeScale, 0f, 1f), Time.frameCount));
+        shots.Add(new OneShot(nextShotId++, shot, Math.Clamp(volumeScale, 0f, 1f), Time.frameCount));
     }
 
     /// <summary>
@@ -145,13 +149,13 @@ public sealed class AudioSource : MonoBehaviour
 
     private void OnEnable()
     {
-        AudioRegistry.Current.sources.Add(this);
+        AudioRegistry.Current.sourceList.Add(this);
         if (playOnAwake && clip is not null) Play();
     }
 
     private void OnDisable()
     {
-        AudioRegistry.Current.sources.Remove(this);
+        AudioRegistry.Current.sourceList.Remove(this);
         Stop();
     }
 
@@ -179,13 +183,13 @@ public sealed class AudioSource : MonoBehaviour
                 }
             }
         }
-        for (int i = oneShots.Count - 1; i >= 0; i--)
+        for (int i = shots.Count - 1; i >= 0; i--)
         {
-            var s = oneShots[i];
+            var s = shots[i];
             if (s.startedFrame == frame) continue;
             s.position += dt * rate;
-            if (s.position >= s.clip.length) oneShots.RemoveAt(i);
-            else oneShots[i] = s;
+            if (s.position >= s.clip.length) shots.RemoveAt(i);
+            else shots[i] = s;
         }
     }
 }

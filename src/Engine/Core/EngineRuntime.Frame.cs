@@ -11,18 +11,19 @@ public sealed partial class EngineRuntime
     /// <item>Start for every live behaviour that has not started;</item>
     /// <item>fixed steps while the accumulator holds one: FixedUpdate, the fixed-step services
     ///   (physics step, then trigger callbacks), then routines waiting for the fixed step;</item>
-    /// <item>poll input: the host's hook, then the named controls (edges are derived here);</item>
+    /// <item>poll input: the host's input hook, then the named controls (edges are derived here);</item>
     /// <item>delayed calls that are due, Update, then routines that are due;</item>
     /// <item>LateUpdate;</item>
-    /// <item>render (<paramref name="render"/>, the window host only), then end-of-frame routines;</item>
+    /// <item>render (the host's render hook, when it draws), then end-of-frame routines;</item>
     /// <item>destroy what was marked for removal.</item>
     /// </list>
     /// </summary>
     /// <param name="realDeltaSeconds">Real seconds since the previous frame.</param>
+    /// <param name="pollInput">Fills the devices for the frame (<see cref="InputDevices"/>); null when nothing does.</param>
     /// <param name="render">Draws the frame; null when headless.</param>
-    public void RunFrame(float realDeltaSeconds, Action? render = null)
+    internal void RunFrame(float realDeltaSeconds, Action? pollInput, Action? render)
     {
-        AdvanceClock(realDeltaSeconds);
+        clock.Advance(realDeltaSeconds);
 
         SceneManager.CarryOutPendingLoad();
 
@@ -31,7 +32,7 @@ public sealed partial class EngineRuntime
         RunFixedSteps();
 
         pollInput?.Invoke();
-        TouchControls.Poll();
+        input.Poll(clock.unscaledFrameDelta, clock.scale);
 
         invokes.RunDue();
         updates.Run();
@@ -49,28 +50,17 @@ public sealed partial class EngineRuntime
         coroutines.Compact();
     }
 
-    private static void AdvanceClock(float realDelta)
-    {
-        if (!(realDelta >= 0f)) realDelta = 0f;
-        Time.frameCountValue++;
-        Time.unscaledFrameDelta = realDelta;
-        Time.unscaledTimeValue += realDelta;
-        float delta = MathF.Min(realDelta, Time.maximumDeltaTime) * Time.timeScale;
-        Time.frameDelta = delta;
-        Time.frameTime += delta;
-        Time.smoothDelta = Time.frameCountValue == 1 ? delta : Time.smoothDelta + (delta - Time.smoothDelta) * 0.2f;
-    }
-
     private void RunFixedSteps()
     {
-        float step = Time.fixedDeltaTime;
-        fixedAccumulator += Time.frameDelta;
+        var c = clock;
+        float step = c.fixedDelta;
+        fixedAccumulator += c.frameDelta;
         // The small tolerance keeps 1/60 s frames against a 0.02 s step from losing a step to rounding.
         while (fixedAccumulator >= step - 1e-7)
         {
             fixedAccumulator -= step;
-            Time.fixedTimeValue += step;
-            Time.inFixedStep = true;
+            c.fixedTime += step;
+            c.inFixedStep = true;
             try
             {
                 fixedUpdates.Run();
@@ -79,7 +69,7 @@ public sealed partial class EngineRuntime
             }
             finally
             {
-                Time.inFixedStep = false;
+                c.inFixedStep = false;
             }
         }
     }

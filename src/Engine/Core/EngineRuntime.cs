@@ -2,8 +2,13 @@ namespace Ridgefire.Engine;
 
 /// <summary>
 /// The live state of the engine: every scene object, the behaviours that take part in the frame,
-/// the schedulers and the services that plug into the frame loop. One instance is current at a
-/// time; tests start from a fresh one with <see cref="Reset"/>.
+/// the schedulers, and the state behind every static facade (<see cref="Time"/>,
+/// <see cref="SceneManager"/>, <see cref="TouchControls"/>, <see cref="Random"/>,
+/// <see cref="Application"/>, <see cref="Screen"/>, the physics, navigation, render, sound and
+/// interface registries) and the game's services (<see cref="GetService{T}"/>). One instance is
+/// current at a time; <see cref="Reset"/> ends it and starts a fresh one, which is a full reset.
+/// Process-wide are only the log, the user folders and the preferences store, which belong to the
+/// process and its files rather than to a run.
 /// </summary>
 public sealed partial class EngineRuntime
 {
@@ -23,30 +28,69 @@ public sealed partial class EngineRuntime
     private readonly List<Component> pendingWake = new();
     private int buildDepth, templateDepth;
 
+    // The state behind the static facades.
+    internal readonly GameClock clock = new();
+    internal readonly SceneList scenes = new();
+    internal readonly PlatformState platform = new();
+    internal readonly RandomStreams random = new(0);
+    internal readonly DisplayState display = new();
+    internal readonly UiRegistry ui = new();
+    internal readonly InputState input;
+    internal readonly AudioRegistry audio = new();
+    internal readonly RenderRegistry render;
+    private PhysicsWorld? physics;
+    private NavigationSystem? navigation;
+    private readonly Dictionary<Type, object> services = new();
+
+    // Numbers handed to colliders and agents as they are made, for a repeatable order of pairs.
+    internal int lastColliderId, lastAgentId;
+
     /// <summary>Services that take part in every physics step (the physics world, navigation agents).</summary>
     public readonly List<IFixedStepService> fixedStepServices = new();
-
-    /// <summary>Fills the named input controls for the frame; set by the host (keyboard, pad, a test script).</summary>
-    public Action? pollInput;
 
     /// <summary>Services told when objects are destroyed or scenes change (physics, renderers).</summary>
     public readonly List<IRuntimeListener> listeners = new();
 
-    /// <summary>Throws away all state and starts a fresh runtime (clock, scene list, objects).</summary>
+    private EngineRuntime()
+    {
+        input = new InputState(ui);
+        render = new RenderRegistry(this);
+    }
+
+    /// <summary>
+    /// Ends the current runtime (every object is destroyed with its callbacks, the physics world and
+    /// the services that are disposable are disposed) and starts a fresh one: clock at zero, no build
+    /// list, default bindings, seed 0, default settings.
+    /// </summary>
     public static EngineRuntime Reset()
     {
         var old = current;
         old.DestroyEverything();
         current = new EngineRuntime();
-        Time.Reset();
-        Random.InitState(0);
-        SceneManager.ResetState();
-        Application.ResetState();
-        TouchControls.ResetState();
-        AudioListener.ResetState();
-        QualitySettings.globalTextureMipmapLimit = 0;
-        SystemInfo.memorySizeOverride = null;
         return current;
+    }
+
+    /// <summary>The physics world, made on first use.</summary>
+    internal PhysicsWorld Physics => physics ??= new PhysicsWorld(this);
+
+    internal PhysicsWorld? ExistingPhysics => physics;
+
+    /// <summary>The navigation, made on first use.</summary>
+    internal NavigationSystem Navigation => navigation ??= new NavigationSystem(this);
+
+    internal NavigationSystem? ExistingNavigation => navigation;
+
+    /// <summary>
+    /// The runtime's one <typeparamref name="T"/>, made on first use: a service of the game that
+    /// lives as long as the runtime, across scene loads (a session's hand-offs, a manager of
+    /// sounds). A fresh runtime starts without it; a disposable one is disposed with its runtime.
+    /// </summary>
+    public T GetService<T>() where T : class, new()
+    {
+        if (services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = new T();
+        services.Add(typeof(T), made);
+        return made;
     }
 
     internal bool IsBuilding => buildDepth > 0;
@@ -360,6 +404,10 @@ public sealed partial class EngineRuntime
         coroutines.Clear();
         fixedStepServices.Clear();
         listeners.Clear();
+        physics?.Dispose();
+        foreach (var s in services.Values)
+            if (s is IDisposable d) d.Dispose();
+        services.Clear();
     }
 
     // ---- searches --------------------------------------------------------------------------

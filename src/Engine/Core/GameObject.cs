@@ -138,6 +138,9 @@ public sealed class GameObject : Object
         return component is not null;
     }
 
+    /// <summary>Every component of the object in the order they were added (a live view: no copy is made).</summary>
+    public IReadOnlyList<Component> componentList => components;
+
     public T[] GetComponents<T>() where T : class
     {
         var result = new List<T>();

@@ -6,14 +6,14 @@ namespace Ridgefire.Engine;
 /// Runs the engine without a window at a fixed frame time, so a run is reproducible. Paced to
 /// real time by default; in turbo mode it steps as fast as the CPU allows.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : GameHost
 {
     private readonly Stopwatch clock = new();
     private double pacedSeconds;
 
     /// <param name="frameTime">Seconds of real time each frame stands for (1/60 by default).</param>
     /// <param name="turbo">Step without waiting for real time to catch up.</param>
-    public HeadlessHost(float frameTime = 1f / 60f, bool turbo = true)
+    public HeadlessHost(float frameTime = 1f / 60f, bool turbo = true) : base(draws: false)
     {
         if (!(frameTime > 0f)) throw new ArgumentOutOfRangeException(nameof(frameTime), "The frame time must be positive.");
         FrameTime = frameTime;
@@ -24,15 +24,11 @@ public sealed class HeadlessHost
 
     public bool Turbo { get; set; }
 
-    /// <summary>Frames run by this host.</summary>
-    public long FramesRun { get; private set; }
-
     /// <summary>Runs one frame.</summary>
     public void Step()
     {
         if (!clock.IsRunning) clock.Start();
-        EngineRuntime.Current.RunFrame(FrameTime);
-        FramesRun++;
+        AdvanceFrame(FrameTime);
         if (Turbo) return;
         pacedSeconds += FrameTime;
         double ahead = pacedSeconds - clock.Elapsed.TotalSeconds;
@@ -42,7 +38,7 @@ public sealed class HeadlessHost
     /// <summary>Runs <paramref name="frames"/> frames, or fewer if the game asks to quit.</summary>
     public void RunFrames(int frames)
     {
-        for (int i = 0; i < frames && !Application.quitRequested; i++) Step();
+        for (int i = 0; i < frames && !QuitRequested; i++) Step();
     }
 
     /// <summary>Runs frames until <paramref name="seconds"/> of frame time have passed (or the game quits).</summary>
@@ -54,7 +50,7 @@ public sealed class HeadlessHost
         for (int i = 0; i < maxFrames; i++)
         {
             if (done()) return true;
-            if (Application.quitRequested) return false;
+            if (QuitRequested) return false;
             Step();
         }
         return done();

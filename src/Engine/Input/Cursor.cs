@@ -9,22 +9,32 @@ namespace Ridgefire.Engine;
 /// </summary>
 public static class Cursor
 {
+    private static InputState State => EngineRuntime.Current.input;
+
     /// <summary>The game's request.</summary>
-    public static CursorLockMode lockState { get; set; }
+    public static CursorLockMode lockState
+    {
+        get => State.lockState;
+        set => State.lockState = value;
+    }
 
     /// <summary>The game's request to show the pointer (it is hidden anyway while captured).</summary>
-    public static bool visible { get; set; } = true;
+    public static bool visible
+    {
+        get => State.cursorVisible;
+        set => State.cursorVisible = value;
+    }
 
     /// <summary>The pointer is held and hidden, and only its movement counts (decided in the input phase).</summary>
-    public static bool isCaptured { get; internal set; }
+    public static bool isCaptured => State.captured;
 
     /// <summary>The pointer is drawn.</summary>
-    public static bool isShown => visible && !isCaptured;
-
-    internal static void ResetState()
+    public static bool isShown
     {
-        lockState = CursorLockMode.None;
-        visible = true;
-        isCaptured = false;
+        get
+        {
+            var s = State;
+            return s.cursorVisible && !s.captured;
+        }
     }
 }

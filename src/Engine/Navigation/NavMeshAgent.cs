@@ -46,9 +46,7 @@ public sealed class NavMeshAgent : MonoBehaviour
     /// <summary>The agent turns its transform to face its motion.</summary>
     public bool updateRotation = true;
 
-    private static int nextId;
-
-    private readonly int agentId = ++nextId;
+    private readonly int agentId = ++EngineRuntime.Current.lastAgentId;
     private readonly NavMeshPath pathValue = new();
     private NavigationSystem? system;
 

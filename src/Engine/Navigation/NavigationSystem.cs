@@ -9,8 +9,6 @@ namespace Ridgefire.Engine;
 /// </summary>
 internal sealed class NavigationSystem : IRuntimeListener
 {
-    private static NavigationSystem? current;
-
     private readonly EngineRuntime runtime;
     private NavGrid? grid;
     private NavPathfinder? pathfinder;
@@ -21,25 +19,17 @@ internal sealed class NavigationSystem : IRuntimeListener
 
     internal NavMeshBuildSettings settings = NavMeshBuildSettings.Default;
 
-    private NavigationSystem(EngineRuntime runtime)
+    internal NavigationSystem(EngineRuntime runtime)
     {
         this.runtime = runtime;
         runtime.listeners.Add(this);
-        SceneManager.sceneLoaded += OnSceneLoaded;
+        runtime.scenes.sceneLoaded += OnSceneLoaded;
     }
 
-    internal static NavigationSystem Current
-    {
-        get
-        {
-            var rt = EngineRuntime.Current;
-            if (current is not null && current.runtime == rt) return current;
-            current = new NavigationSystem(rt);
-            return current;
-        }
-    }
+    /// <summary>The navigation of the current runtime, made on first use.</summary>
+    internal static NavigationSystem Current => EngineRuntime.Current.Navigation;
 
-    internal static NavigationSystem? Existing => current is not null && current.runtime == EngineRuntime.Current ? current : null;
+    internal static NavigationSystem? Existing => EngineRuntime.Current.ExistingNavigation;
 
     /// <summary>The grid, baked now if the scene has none yet.</summary>
     internal NavGrid Grid
@@ -55,7 +45,7 @@ internal sealed class NavigationSystem : IRuntimeListener
 
     internal void Bake()
     {
-        grid = NavGridBaker.Bake(PhysicsWorld.Current, settings);
+        grid = NavGridBaker.Bake(runtime.Physics, settings);
         pathfinder = new NavPathfinder(grid);
     }
 
@@ -69,7 +59,6 @@ internal sealed class NavigationSystem : IRuntimeListener
 
     private void OnSceneLoaded(Scene scene)
     {
-        if (EngineRuntime.Current != runtime) return;
         if (agents.Count > 0) Bake();
     }
 

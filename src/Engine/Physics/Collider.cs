@@ -12,15 +12,13 @@ namespace Ridgefire.Engine;
 /// </summary>
 public abstract class Collider : Behaviour
 {
-    private static int nextId;
-
     /// <summary>
     /// A trigger reports overlaps (OnTriggerEnter/Stay/Exit after each physics step) and blocks
     /// nothing. Read at every physics step, so it may change at run time.
     /// </summary>
     public bool isTrigger;
 
-    internal readonly int colliderId = ++nextId;
+    internal readonly int colliderId = ++EngineRuntime.Current.lastColliderId;
 
     /// <summary>The world this collider is registered with, null while it is out of the simulation.</summary>
     internal PhysicsWorld? world;

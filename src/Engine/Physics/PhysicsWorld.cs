@@ -17,8 +17,6 @@ namespace Ridgefire.Engine;
 /// </summary>
 internal sealed partial class PhysicsWorld : IFixedStepService, IRuntimeListener, IBroadPhaseFilter, IDisposable
 {
-    private static PhysicsWorld? current;
-
     private readonly EngineRuntime runtime;
     internal readonly World world;
 
@@ -52,7 +50,7 @@ internal sealed partial class PhysicsWorld : IFixedStepService, IRuntimeListener
     internal bool quickPlacement = true;
     internal bool queriesHitTriggers;
 
-    private PhysicsWorld(EngineRuntime runtime)
+    internal PhysicsWorld(EngineRuntime runtime)
     {
         this.runtime = runtime;
         world = new World
@@ -68,21 +66,11 @@ internal sealed partial class PhysicsWorld : IFixedStepService, IRuntimeListener
         InitQueries();
     }
 
-    /// <summary>The world of the current runtime, made on first use (a reset runtime gets a fresh one).</summary>
-    internal static PhysicsWorld Current
-    {
-        get
-        {
-            var rt = EngineRuntime.Current;
-            if (current is not null && current.runtime == rt) return current;
-            current?.Dispose();
-            current = new PhysicsWorld(rt);
-            return current;
-        }
-    }
+    /// <summary>The world of the current runtime, made on first use (a fresh runtime gets a fresh one).</summary>
+    internal static PhysicsWorld Current => EngineRuntime.Current.Physics;
 
     /// <summary>The current runtime's world if it has one, without making it.</summary>
-    internal static PhysicsWorld? Existing => current is not null && current.runtime == EngineRuntime.Current ? current : null;
+    internal static PhysicsWorld? Existing => EngineRuntime.Current.ExistingPhysics;
 
     /// <summary>Runs right after FixedUpdate; navigation and later services come after it.</summary>
     public int Order => 0;
@@ -90,7 +78,6 @@ internal sealed partial class PhysicsWorld : IFixedStepService, IRuntimeListener
     public void Dispose()
     {
         if (!world.IsDisposed) world.Dispose();
-        if (current == this) current = null;
     }
 
     public void OnDestroyed(Object obj) { }

@@ -2,42 +2,62 @@ using System.Diagnostics;
 
 namespace Ridgefire.Engine;
 
-/// <summary>Services of the application as a whole: its identity, web links, frame rate and quitting.</summary>
+/// <summary>
+/// Services of the application as a whole: its identity, web links, frame rate and quitting. The
+/// settings and the quit request belong to the current runtime.
+/// </summary>
 public static class Application
 {
     /// <summary>The package identifier used when the app's default is not overridden.</summary>
     public const string DefaultIdentifier = "com.ridgefire.game";
 
+    private static PlatformState State => EngineRuntime.Current.platform;
+
     /// <summary>The application's package identifier (a setting: RIDGEFIRE_APP_ID overrides it).</summary>
-    public static string identifier { get; set; } = Environment.GetEnvironmentVariable("RIDGEFIRE_APP_ID") is { Length: > 0 } id ? id : DefaultIdentifier;
+    public static string identifier
+    {
+        get => State.identifier;
+        set => State.identifier = value;
+    }
 
     public static string productName => "Ridgefire";
 
     /// <summary>The frame rate the host aims for; -1 lets it run as fast as the display allows.</summary>
-    public static int targetFrameRate { get; set; } = -1;
+    public static int targetFrameRate
+    {
+        get => State.targetFrameRate;
+        set => State.targetFrameRate = value;
+    }
 
     /// <summary>True once <see cref="Quit"/> was called; the host ends the loop after the frame.</summary>
-    public static bool quitRequested { get; private set; }
+    public static bool quitRequested => State.quitRequested;
 
     /// <summary>Raised once when the application is about to end (the host saves preferences then).</summary>
-    public static event Action? quitting;
+    public static event Action? quitting
+    {
+        add => State.quitting += value;
+        remove => State.quitting -= value;
+    }
 
     /// <summary>Where web addresses go; the default hands them to the system's link handler. Tests replace it.</summary>
-    public static Func<Uri, bool> urlOpener { get; set; } = OpenWithSystem;
+    public static Func<Uri, bool> urlOpener
+    {
+        get => State.urlOpener;
+        set => State.urlOpener = value;
+    }
 
     /// <summary>The data folder (see <see cref="UserFolders.DataFolder"/>).</summary>
     public static string persistentDataPath => UserFolders.DataFolder;
 
-    public static void Quit()
-    {
-        quitRequested = true;
-    }
+    /// <summary>Asks the host to end the loop after the frame. Safe from a signal handler's thread.</summary>
+    public static void Quit() => State.quitRequested = true;
 
     /// <summary>Runs the quitting handlers once (called by the host as it shuts down).</summary>
     public static void NotifyQuitting()
     {
-        var q = quitting;
-        quitting = null;
+        var state = State;
+        var q = state.quitting;
+        state.quitting = null;
         q?.Invoke();
     }
 
@@ -52,7 +72,7 @@ public static class Application
             Debug.LogWarning($"Refused to open '{url}': only http and https addresses are opened.");
             return false;
         }
-        return urlOpener(uri);
+        return State.urlOpener(uri);
     }
 
     /// <summary>True for an absolute http or https address.</summary>
@@ -65,7 +85,7 @@ public static class Application
         return true;
     }
 
-    private static bool OpenWithSystem(Uri uri)
+    internal static bool OpenWithSystem(Uri uri)
     {
         // The address travels as one argument of the handler program; no shell ever sees it.
         var psi = OperatingSystem.IsWindows()
@@ -86,13 +106,5 @@ public static class Application
             Debug.LogWarning($"Could not open {uri.AbsoluteUri}: no link handler ({e.Message}).");
             return false;
         }
-    }
-
-    internal static void ResetState()
-    {
-        quitRequested = false;
-        targetFrameRate = -1;
-        urlOpener = OpenWithSystem;
-        quitting = null;
     }
 }

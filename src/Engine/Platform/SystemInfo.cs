@@ -4,7 +4,11 @@ namespace Ridgefire.Engine;
 public static class SystemInfo
 {
     /// <summary>When set, <see cref="systemMemorySize"/> reports this many MB (tests, device tuning trials).</summary>
-    public static int? memorySizeOverride { get; set; }
+    public static int? memorySizeOverride
+    {
+        get => EngineRuntime.Current.platform.memorySizeOverride;
+        set => EngineRuntime.Current.platform.memorySizeOverride = value;
+    }
 
     /// <summary>The machine's memory in MB.</summary>
     public static int systemMemorySize => memorySizeOverride ?? DetectedMemoryMB.Value;

@@ -13,7 +13,6 @@ namespace Ridgefire.Engine;
 public sealed class ParticleSystem : MonoBehaviour, IRenderListed
 {
     private const float Gravity = 9.81f;
-    private static uint seedCounter = 0x9E3779B9u;
 
     public float duration = 5f;
     public bool loop = true;
@@ -86,7 +85,7 @@ public sealed class ParticleSystem : MonoBehaviour, IRenderListed
 
     private void Awake()
     {
-        rng = randomSeed != 0 ? randomSeed : (seedCounter = seedCounter * 1664525u + 1013904223u) | 1u;
+        rng = randomSeed != 0 ? randomSeed : Random.effects.NextUInt() | 1u;
         if (playOnAwake) Play();
     }
 

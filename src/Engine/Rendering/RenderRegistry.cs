@@ -8,9 +8,6 @@ namespace Ridgefire.Engine;
 /// </summary>
 public sealed class RenderRegistry : IRuntimeListener
 {
-    private static RenderRegistry? current;
-    private static EngineRuntime? owner;
-
     private readonly RenderSet<Camera> cameraSet = new(ordered: true);
     private readonly RenderSet<Light> lightSet = new(ordered: true);
     private readonly RenderSet<MeshRenderer> meshSet = new(ordered: false);
@@ -21,23 +18,10 @@ public sealed class RenderRegistry : IRuntimeListener
     internal RenderSettingsValues settings = new();
     internal readonly List<ScreenshotRequest> screenshots = new();
 
-    private RenderRegistry() { }
+    internal RenderRegistry(EngineRuntime runtime) => runtime.listeners.Add(this);
 
-    /// <summary>The registry of the current runtime (made when a runtime first needs one).</summary>
-    public static RenderRegistry Current
-    {
-        get
-        {
-            var rt = EngineRuntime.Current;
-            if (current is null || !ReferenceEquals(owner, rt))
-            {
-                current = new RenderRegistry();
-                owner = rt;
-                rt.listeners.Add(current);
-            }
-            return current;
-        }
-    }
+    /// <summary>The registry of the current runtime.</summary>
+    public static RenderRegistry Current => EngineRuntime.Current.render;
 
     public IReadOnlyList<Camera> cameras => cameraSet.Items;
 

@@ -2,25 +2,33 @@ namespace Ridgefire.Engine;
 
 /// <summary>
 /// The drawing surface: the window's size in pixels (1280×720 when headless) and whether it fills
-/// the display. The window host keeps the size current and carries out changes of <see cref="fullScreen"/>.
+/// the display. The window host reports the size (<see cref="GameHost.ReportDisplay"/>) and
+/// carries out changes of <see cref="fullScreen"/>.
 /// </summary>
 public static class Screen
 {
     /// <summary>The size used when no window reports one.</summary>
     public const int DefaultWidth = 1280, DefaultHeight = 720;
 
-    public static int width { get; private set; } = DefaultWidth;
+    private static DisplayState State => EngineRuntime.Current.display;
 
-    public static int height { get; private set; } = DefaultHeight;
+    public static int width => State.width;
+
+    public static int height => State.height;
 
     /// <summary>Asks for (or reports) a window that fills the display; the host applies it before the next frame.</summary>
-    public static bool fullScreen { get; set; }
+    public static bool fullScreen
+    {
+        get => State.fullScreen;
+        set => State.fullScreen = value;
+    }
 
-    /// <summary>Set by the host after the window was sized; ignored for a size below one pixel.</summary>
+    /// <summary>Sets the size the host reports; ignored for a size below one pixel.</summary>
     internal static void SetSize(int w, int h)
     {
         if (w < 1 || h < 1) return;
-        width = w;
-        height = h;
+        var s = State;
+        s.width = w;
+        s.height = h;
     }
 }

@@ -9,8 +9,12 @@ public static class ScreenCapture
     /// <summary>The largest <c>superSize</c> honoured.</summary>
     public const int MaxSuperSize = 4;
 
-    /// <summary>Set by the window host while it draws frames.</summary>
-    internal static bool windowPresent;
+    /// <summary>A window draws the frames (reported by the host).</summary>
+    internal static bool windowPresent
+    {
+        get => EngineRuntime.Current.display.windowPresent;
+        set => EngineRuntime.Current.display.windowPresent = value;
+    }
 
     /// <summary>
     /// Asks for a screenshot at <paramref name="filename"/> (a PNG, whatever the extension; the folder

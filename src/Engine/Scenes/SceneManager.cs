@@ -3,16 +3,21 @@ namespace Ridgefire.Engine;
 /// <summary>
 /// The build list of scenes and the loading of one of them. A load asked for during a frame is
 /// carried out at the start of the next one: every object of the old scene is destroyed (except
-/// those kept across loads) and the new scene is built. Static fields are untouched.
+/// those kept across loads) and the new scene is built. Static fields are untouched. The build list
+/// belongs to the runtime: a fresh runtime has none until one is set.
 /// </summary>
 public static class SceneManager
 {
-    private static readonly List<SceneDefinition> BuildList = new();
-    private static Scene active = new("", -1);
-    private static int pending = -1;
+    private static SceneList State => EngineRuntime.Current.scenes;
+
+    private static List<SceneDefinition> BuildList => State.buildList;
 
     /// <summary>Raised after a scene was built and its objects woke.</summary>
-    public static event Action<Scene>? sceneLoaded;
+    public static event Action<Scene>? sceneLoaded
+    {
+        add => State.sceneLoaded += value;
+        remove => State.sceneLoaded -= value;
+    }
 
     public static int sceneCountInBuildSettings => BuildList.Count;
 
@@ -21,11 +26,12 @@ public static class SceneManager
     /// <summary>Replaces the build list; the position of each definition is its build index.</summary>
     public static void SetBuildList(IEnumerable<SceneDefinition> scenes)
     {
-        BuildList.Clear();
-        BuildList.AddRange(scenes);
+        var list = BuildList;
+        list.Clear();
+        list.AddRange(scenes);
     }
 
-    public static Scene GetActiveScene() => active;
+    public static Scene GetActiveScene() => State.active;
 
     /// <summary>Asks for the scene at <paramref name="buildIndex"/>; it loads at the start of the next frame.</summary>
     public static void LoadScene(int buildIndex)
@@ -35,7 +41,7 @@ public static class SceneManager
             Debug.LogError($"Scene with build index {buildIndex} couldn't be loaded: the build list has {BuildList.Count} scenes.");
             return;
         }
-        pending = buildIndex;
+        State.pending = buildIndex;
     }
 
     public static void LoadScene(string sceneName)
@@ -46,7 +52,7 @@ public static class SceneManager
             Debug.LogError($"Scene '{sceneName}' couldn't be loaded: it is not in the build list.");
             return;
         }
-        pending = i;
+        State.pending = i;
     }
 
     /// <summary>The build index of the named scene, or -1.</summary>
@@ -54,9 +60,10 @@ public static class SceneManager
 
     internal static void CarryOutPendingLoad()
     {
-        if (pending < 0) return;
-        int index = pending;
-        pending = -1;
+        var state = State;
+        if (state.pending < 0) return;
+        int index = state.pending;
+        state.pending = -1;
         LoadNow(index);
     }
 
@@ -64,10 +71,11 @@ public static class SceneManager
     public static void LoadNow(int buildIndex)
     {
         var rt = EngineRuntime.Current;
+        var state = rt.scenes;
         rt.DestroySceneObjects();
-        var def = BuildList[buildIndex];
-        active = new Scene(def.Name, buildIndex);
-        Time.levelLoadTime = Time.timeAsDouble;
+        var def = state.buildList[buildIndex];
+        var active = state.active = new Scene(def.Name, buildIndex);
+        rt.clock.levelLoadTime = rt.clock.Now;
         using (rt.BeginBuild())
         {
             try
@@ -79,14 +87,6 @@ public static class SceneManager
                 Debug.LogException(e);
             }
         }
-        sceneLoaded?.Invoke(active);
-    }
-
-    internal static void ResetState()
-    {
-        BuildList.Clear();
-        active = new Scene("", -1);
-        pending = -1;
-        sceneLoaded = null;
+        state.sceneLoaded?.Invoke(active);
     }
 }

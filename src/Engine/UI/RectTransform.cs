@@ -88,7 +88,8 @@ public sealed class RectTransform : Component
     /// <summary>The element's rectangle in screen pixels, origin at the lower-left corner of the window.</summary>
     public Rect GetScreenRect() => GetCanvasRect().Scaled(Canvas.ScaleOf(this));
 
-    internal Rect Place(Rect parent)
+    /// <summary>The element's rectangle inside <paramref name="parent"/> (both in canvas units), as its anchors, size and pivot place it.</summary>
+    public Rect Place(Rect parent)
     {
         var aMin = new Vector2(parent.x + anchorMin.X * parent.width, parent.y + anchorMin.Y * parent.height);
         var aMax = new Vector2(parent.x + anchorMax.X * parent.width, parent.y + anchorMax.Y * parent.height);

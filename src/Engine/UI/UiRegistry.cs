@@ -7,27 +7,13 @@ namespace Ridgefire.Engine;
 /// </summary>
 internal sealed class UiRegistry
 {
-    private static UiRegistry? current;
-    private static EngineRuntime? owner;
     private int sequence;
 
     internal readonly List<Canvas> canvases = new();
     internal readonly List<TouchWidget> widgets = new();
 
-    /// <summary>The registry of the current runtime (made when a runtime first needs one).</summary>
-    internal static UiRegistry Current
-    {
-        get
-        {
-            var rt = EngineRuntime.Current;
-            if (current is null || !ReferenceEquals(owner, rt))
-            {
-                current = new UiRegistry();
-                owner = rt;
-            }
-            return current;
-        }
-    }
+    /// <summary>The registry of the current runtime.</summary>
+    internal static UiRegistry Current => EngineRuntime.Current.ui;
 
     internal EventSystem? eventSystem;
 

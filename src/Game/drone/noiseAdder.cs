@@ -96,5 +96,5 @@ public sealed class noiseAdder
 
     /// <summary>A standard normal draw on the engine's random source.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static float gaussianFloat() => Random.Gaussian();
+    public static float gaussianFloat() => Random.lab.Gaussian();
 }

@@ -35,34 +35,28 @@ public static class MazeGenerator
         int n = Math.Max(2, (int)MathF.Round(size / pitch));
         float realPitch = size / n;
 
-        var saved = Random.state;
-        Random.InitState(seed);
-        try
-        {
-            // Walls between rooms: east[i, j] separates (i, j) from (i + 1, j), north[i, j] (i, j) from (i, j + 1).
-            var east = new bool[n, n];
-            var north = new bool[n, n];
-            for (int i = 0; i < n; i++)
-                for (int j = 0; j < n; j++)
-                    east[i, j] = north[i, j] = true;
+        // A stream of the maze's own: the seed alone decides the maze, and no other draw moves.
+        var random = new RandomStream(seed);
 
-            CarveSpanningTree(n, east, north);
-            OpenLoops(n, east, north, loopShare);
-            var starts = ShuffledCells(n);
-            var walls = BuildBlocks(n, east, north, origin, realPitch, wallThickness, wallHeight);
-            return new MazeLayout(seed, origin, n, realPitch, wallThickness, wallHeight, walls, starts);
-        }
-        finally
-        {
-            Random.state = saved;
-        }
+        // Walls between rooms: east[i, j] separates (i, j) from (i + 1, j), north[i, j] (i, j) from (i, j + 1).
+        var east = new bool[n, n];
+        var north = new bool[n, n];
+        for (int i = 0; i < n; i++)
+            for (int j = 0; j < n; j++)
+                east[i, j] = north[i, j] = true;
+
+        CarveSpanningTree(random, n, east, north);
+        OpenLoops(random, n, east, north, loopShare);
+        var starts = ShuffledCells(random, n);
+        var walls = BuildBlocks(n, east, north, origin, realPitch, wallThickness, wallHeight);
+        return new MazeLayout(seed, origin, n, realPitch, wallThickness, wallHeight, walls, starts);
     }
 
-    private static void CarveSpanningTree(int n, bool[,] east, bool[,] north)
+    private static void CarveSpanningTree(RandomStream random, int n, bool[,] east, bool[,] north)
     {
         var visited = new bool[n, n];
         var stack = new Stack<(int I, int J)>();
-        var first = (Random.Range(0, n), Random.Range(0, n));
+        var first = (random.Range(0, n), random.Range(0, n));
         visited[first.Item1, first.Item2] = true;
         stack.Push(first);
         Span<(int di, int dj)> options = stackalloc (int, int)[4];
@@ -79,7 +73,7 @@ public static class MazeGenerator
                 stack.Pop();
                 continue;
             }
-            var (di, dj) = options[Random.Range(0, count)];
+            var (di, dj) = options[random.Range(0, count)];
             int ni = i + di, nj = j + dj;
             if (di != 0) east[Math.Min(i, ni), j] = false;
             else north[i, Math.Min(j, nj)] = false;
@@ -88,19 +82,19 @@ public static class MazeGenerator
         }
     }
 
-    private static void OpenLoops(int n, bool[,] east, bool[,] north, float share)
+    private static void OpenLoops(RandomStream random, int n, bool[,] east, bool[,] north, float share)
     {
         for (int i = 0; i < n; i++)
         {
             for (int j = 0; j < n; j++)
             {
-                if (i + 1 < n && east[i, j] && Random.value < share) east[i, j] = false;
-                if (j + 1 < n && north[i, j] && Random.value < share) north[i, j] = false;
+                if (i + 1 < n && east[i, j] && random.value < share) east[i, j] = false;
+                if (j + 1 < n && north[i, j] && random.value < share) north[i, j] = false;
             }
         }
     }
 
-    private static List<(int I, int J)> ShuffledCells(int n)
+    private static List<(int I, int J)> ShuffledCells(RandomStream random, int n)
     {
         var cells = new List<(int I, int J)>(n * n);
         for (int i = 0; i < n; i++)
@@ -108,7 +102,7 @@ public static class MazeGenerator
                 cells.Add((i, j));
         for (int k = cells.Count - 1; k > 0; k--)
         {
-            int m = Random.Range(0, k + 1);
+            int m = random.Range(0, k + 1);
             (cells[k], cells[m]) = (cells[m], cells[k]);
         }
         return cells;

@@ -49,7 +49,7 @@ public sealed class Footsteps : MonoBehaviour
         timer += dt;
         if (timer < interval || steps.Length == 0) return;
         timer = 0f;
-        int i = steps.Length > 1 ? (last + 1 + Random.Range(0, steps.Length - 1)) % steps.Length : 0;
+        int i = steps.Length > 1 ? (last + 1 + Random.effects.Range(0, steps.Length - 1)) % steps.Length : 0;
         last = i;
         float v = volume * (walker.sprintActive ? 1f : walker.crouched || walker.prone ? 0.35f : 0.7f);
         source.PlayOneShot(steps[i], v);

@@ -317,8 +317,8 @@ public sealed class GAmanager : OptimizationManager
         while (!hasReachedMaximum && canFather > 0)
         {
             OptimisationClock.reseed();
-            var first = survivedSons[Random.Range(0, survivedSons.Length)];
-            var second = survivedSons[Random.Range(0, survivedSons.Length)];
+            var first = survivedSons[Random.lab.Range(0, survivedSons.Length)];
+            var second = survivedSons[Random.lab.Range(0, survivedSons.Length)];
             if ((first.id != second.id || bestIndividual.Length == 1) && first.numberOfSonsCreated < GeneticSettings.maxNumberOfSons)
             {
                 storeSons(first.cross(second.getKeys()));

@@ -56,7 +56,7 @@ public sealed class geneticBehaviour : OptimizationBehaviour
     {
         myVals = new float[valsAlphas.Length];
         Array.Copy(ks, myVals, Math.Min(ks.Length, myVals.Length));
-        if (Random.value < GeneticSettings.mutationProbability) mutate();
+        if (Random.lab.value < GeneticSettings.mutationProbability) mutate();
         writeKeysOnDMC(myVals, waypoint);
     }
 
@@ -72,13 +72,13 @@ public sealed class geneticBehaviour : OptimizationBehaviour
             for (int i = 0; i < valsAlphas.Length; i++)
             {
                 float c = MathF.Abs(2f * myVals[i] * valsAlphas[i]);
-                myVals[i] += Random.Range(-c, c);
+                myVals[i] += Random.lab.Range(-c, c);
             }
         }
         else
         {
             myVals = new float[valsAlphas.Length];
-            for (int i = 0; i < myVals.Length; i++) myVals[i] = Random.Range(-1f, 1f);
+            for (int i = 0; i < myVals.Length; i++) myVals[i] = Random.lab.Range(-1f, 1f);
         }
         writeKeysOnDMC(myVals, waypoint);
     }
@@ -86,7 +86,7 @@ public sealed class geneticBehaviour : OptimizationBehaviour
     /// <summary>Genes from a gain file: each gene is the file's value moved by up to the file's change.</summary>
     public void setInitialKs(GameObject waypoint, float[] vals, float[] changes)
     {
-        for (int i = 0; i < myVals.Length; i++) myVals[i] = vals[i] + Random.Range(-changes[i], changes[i]);
+        for (int i = 0; i < myVals.Length; i++) myVals[i] = vals[i] + Random.lab.Range(-changes[i], changes[i]);
         writeKeysOnDMC(myVals, waypoint);
     }
 
@@ -111,8 +111,8 @@ public sealed class geneticBehaviour : OptimizationBehaviour
     public static float BLXalpha_cross(float A, float B, float rangeM)
     {
         float lo = MathF.Min(A, B), hi = MathF.Max(A, B);
-        float r = Random.Range(0f, (hi - lo) * rangeM);
-        return Random.Range(MathF.Max(lo - r, 0f), MathF.Min(hi + r, 1f));
+        float r = Random.lab.Range(0f, (hi - lo) * rangeM);
+        return Random.lab.Range(MathF.Max(lo - r, 0f), MathF.Min(hi + r, 1f));
     }
 
     public static float BLXalpha_mutation(float A) => BLXalpha_mutation(A, 0.5f);
@@ -120,8 +120,8 @@ public sealed class geneticBehaviour : OptimizationBehaviour
     /// <summary>The gene moved by a random amount of up to a random share of itself, clipped to 0 … 1.</summary>
     public static float BLXalpha_mutation(float A, float alpha)
     {
-        float r = Random.Range(0f, A * alpha);
-        return Random.Range(MathF.Max(A - r, 0f), MathF.Min(A + r, 1f));
+        float r = Random.lab.Range(0f, A * alpha);
+        return Random.lab.Range(MathF.Max(A - r, 0f), MathF.Min(A + r, 1f));
     }
 
     /// <summary>Ends the flight: a full life is written to the manager's life table; the route copy and the drone go.</summary>

@@ -42,7 +42,7 @@ public static class DroneLabFlight
     /// </summary>
     public static DroneLabResult Fly(DroneLabSettings settings, double seconds, double settleSeconds, Func<bool>? frame)
     {
-        DroneLabScene.Settings = settings;
+        GameSession.Current.droneLab = settings;
         SceneManager.LoadNow(SceneManager.IndexOf(DroneLabScene.SceneName));
         var headless = new HeadlessHost(DroneTemplate.PhysicsStep, turbo: true);
         // A quit request (Ctrl+C in the terminal) ends a headless flight as closing the window ends a windowed one.

@@ -17,14 +17,11 @@ public sealed class DroneLabScene : SceneDefinition
     /// <summary>Distance between neighbouring drones of a grid, wide enough that their circuits never meet.</summary>
     public const float Spacing = 80f;
 
-    /// <summary>The settings the next load of the scene uses.</summary>
-    public static DroneLabSettings Settings { get; set; } = new();
-
     public override string Name => SceneName;
 
     public override void Build()
     {
-        var settings = Settings;
+        var settings = GameSession.Current.droneLab;
         Time.fixedDeltaTime = DroneTemplate.PhysicsStep;
         BuildGround();
 

@@ -14,7 +14,7 @@ public static class ExploreLabRun
     /// <summary>Loads the laboratory with <paramref name="settings"/> (the build list must be configured) and runs it.</summary>
     public static (ExploreLabResult result, ExploreLab lab) Run(ExploreLabSettings settings, double seconds)
     {
-        ExploreLabScene.Settings = settings;
+        GameSession.Current.exploreLab = settings;
         SceneManager.LoadNow(SceneManager.IndexOf(ExploreLabScene.SceneName));
         var lab = Object.FindObjectOfType<ExploreLab>()!;
         var host = new HeadlessHost(DroneTemplate.PhysicsStep, turbo: true);

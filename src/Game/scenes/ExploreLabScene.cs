@@ -18,9 +18,6 @@ public sealed class ExploreLabScene : SceneDefinition
     /// <summary>Gap between the maze and its map.</summary>
     public const float MapGap = 20f;
 
-    /// <summary>The settings the next load of the scene uses.</summary>
-    public static ExploreLabSettings Settings { get; set; } = new();
-
     public static readonly Material BrickMaterial = new(new Color(0.1f, 0.1f, 0.12f)) { name = "Map brick", unlit = true };
     public static readonly Material PinMaterial = new(new Color(1f, 0.55f, 0f)) { name = "Map pin", unlit = true };
     public static readonly Material NodeMaterial = new(new Color(0.1f, 0.8f, 0.25f)) { name = "Active node", unlit = true };
@@ -30,7 +27,7 @@ public sealed class ExploreLabScene : SceneDefinition
 
     public override void Build()
     {
-        var settings = Settings;
+        var settings = GameSession.Current.exploreLab;
         Time.fixedDeltaTime = DroneTemplate.PhysicsStep;
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.transform.rotation = Quaternion.Euler(55f, -30f, 0f);

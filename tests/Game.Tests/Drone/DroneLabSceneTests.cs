@@ -9,7 +9,7 @@ public sealed class DroneLabSceneTests : GameTest
     private void Load(DroneLabSettings settings)
     {
         GameBuild.Configure();
-        DroneLabScene.Settings = settings;
+        GameSession.Current.droneLab = settings;
         SceneManager.LoadNow(SceneManager.IndexOf(DroneLabScene.SceneName));
         host.FrameTime = DroneTemplate.PhysicsStep;
         host.Step();

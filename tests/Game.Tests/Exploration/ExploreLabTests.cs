@@ -10,7 +10,7 @@ public sealed class ExploreLabTests : GameTest
     public void The_lab_scene_holds_maze_map_explorers_markers_and_a_camera()
     {
         GameBuild.Configure();
-        ExploreLabScene.Settings = new ExploreLabSettings { Seed = 5, Size = 40f, Explorers = 3 };
+        GameSession.Current.exploreLab = new ExploreLabSettings { Seed = 5, Size = 40f, Explorers = 3 };
         SceneManager.LoadNow(SceneManager.IndexOf("explore"));
         var host = new HeadlessHost(0.05f, turbo: true);
         host.RunSeconds(20.0);
@@ -50,7 +50,7 @@ public sealed class ExploreLabTests : GameTest
     public void An_explorer_whose_drone_came_down_stops_and_its_scans_stay_out_of_the_map()
     {
         GameBuild.Configure();
-        ExploreLabScene.Settings = new ExploreLabSettings { Seed = 5, Size = 40f, Explorers = 2 };
+        GameSession.Current.exploreLab = new ExploreLabSettings { Seed = 5, Size = 40f, Explorers = 2 };
         SceneManager.LoadNow(SceneManager.IndexOf("explore"));
         host.FrameTime = 0.05f;
         host.RunSeconds(8.0);

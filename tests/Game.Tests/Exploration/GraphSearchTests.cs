@@ -105,16 +105,16 @@ public sealed class GraphSearchTests : GameTest
     [InlineData(5)]
     public void The_iterative_search_gives_the_estimations_and_predecessors_of_the_recursive_one(int seed)
     {
-        Random.InitState(seed);
-        var offsets = Enumerable.Range(0, 40).Select(_ => new Vector3(Random.Range(-60f, 60f), 0f, Random.Range(-60f, 60f))).ToArray();
+        var random = new RandomStream(seed);
+        var offsets = Enumerable.Range(0, 40).Select(_ => new Vector3(random.Range(-60f, 60f), 0f, random.Range(-60f, 60f))).ToArray();
         var (g, n) = Chain(offsets);
         for (int e = 0; e < 90; e++)
         {
-            var a = n[Random.Range(0, n.Count)];
-            var b = n[Random.Range(0, n.Count)];
+            var a = n[random.Range(0, n.Count)];
+            var b = n[random.Range(0, n.Count)];
             if (a != b && !a.joinedNodes.Contains(b)) Join(a, b);
         }
-        var source = n[Random.Range(0, n.Count)];
+        var source = n[random.Range(0, n.Count)];
         var reference = n.ToDictionary(x => x, _ => (est: mazeExplorer.Graph.Unreached, seen: false, pred: (mazeExplorer.Node?)null));
         RecursiveRelax(source, null, reference);
 

@@ -47,8 +47,8 @@ public sealed class CharacterDamage : MonoBehaviour, IDamageable
         foreach (var l in Listeners) l.OnDamaged(this, hit);
         if (hitPoints > 0f)
         {
-            if (painSounds.Length > 0 && Random.value < 0.5f)
-                KitEffects.PlaySoundAt(painSounds[Random.Range(0, painSounds.Length)], transform.position, 0.7f);
+            if (painSounds.Length > 0 && Random.effects.value < 0.5f)
+                KitEffects.PlaySoundAt(painSounds[Random.effects.Range(0, painSounds.Length)], transform.position, 0.7f);
             return HitResult.Damaged;
         }
         Die(hit);

@@ -139,7 +139,7 @@ public sealed class KitEffects : MonoBehaviour
         {
             float d = Vector3.Distance(fx.shakeTarget.transform.position, at);
             float amp = 3.5f * scale * Mathf.Clamp01(1f - d / 45f);
-            if (amp > 0f) fx.shakeTarget.AddRecoil(amp * (0.5f + Random.value * 0.5f), (Random.value * 2f - 1f) * amp);
+            if (amp > 0f) fx.shakeTarget.AddRecoil(amp * (0.5f + Random.effects.value * 0.5f), (Random.effects.value * 2f - 1f) * amp);
         }
     }
 
@@ -170,7 +170,7 @@ public sealed class KitEffects : MonoBehaviour
         nextDecal = (i + 1) % decals.Length;
         var t = decals[i].transform;
         t.position = at + normal * 0.01f;
-        t.rotation = Quaternion.FromToRotation(Vector3.UnitY, normal) * Quaternion.AngleAxis(Random.value * 360f, Vector3.UnitY);
+        t.rotation = Quaternion.FromToRotation(Vector3.UnitY, normal) * Quaternion.AngleAxis(Random.effects.value * 360f, Vector3.UnitY);
         t.localScale = new Vector3(size, 1f, size);
         decals[i].enabled = true;
         decalTime[i] = Time.time;

@@ -23,8 +23,8 @@ public sealed class MuzzleFlash : MonoBehaviour
     {
         shownAt = Time.time;
         flash.enabled = true;
-        flash.transform.localRotation = Quaternion.AngleAxis(Random.value * 360f, Vector3.UnitZ);
-        flash.transform.localScale = Vector3.One * (size * (0.75f + Random.value * 0.5f));
+        flash.transform.localRotation = Quaternion.AngleAxis(Random.effects.value * 360f, Vector3.UnitZ);
+        flash.transform.localScale = Vector3.One * (size * (0.75f + Random.effects.value * 0.5f));
         KitEffects.MuzzleSmoke(transform.position, transform.forward);
     }
 

@@ -299,7 +299,7 @@ public sealed class WeaponBehavior : MonoBehaviour
         if (flash is not null) flash.Flash();
         inventory.PlaySound(fireSound, 1f);
         float steady = (player.zoomed ? 0.65f : 1f) * (walker.crouched || walker.prone ? 0.8f : 1f);
-        if (look is not null) look.AddRecoil(recoilUp * steady, (Random.value * 2f - 1f) * recoilSide * steady);
+        if (look is not null) look.AddRecoil(recoilUp * steady, (Random.weapons.value * 2f - 1f) * recoilSide * steady);
         if (sway is not null) sway.Kick(kick, kick * 60f);
     }
 
@@ -371,8 +371,8 @@ public sealed class WeaponBehavior : MonoBehaviour
     {
         if (spreadDegrees <= 0f) return forward;
         // Uniform over the disc the cone cuts one unit ahead.
-        float r = MathF.Tan(spreadDegrees * Mathf.Deg2Rad) * MathF.Sqrt(Random.value);
-        float a = Random.value * 2f * MathF.PI;
+        float r = MathF.Tan(spreadDegrees * Mathf.Deg2Rad) * MathF.Sqrt(Random.weapons.value);
+        float a = Random.weapons.value * 2f * MathF.PI;
         var right = Vector3.Cross(Vector3.UnitY, forward);
         right = right.LengthSquared() < 1e-6f ? Vector3.UnitX : Vector3.Normalize(right);
         var up = Vector3.Cross(forward, right);

@@ -226,21 +226,21 @@ public sealed partial class ShowcaseScene(int objectCount = ShowcaseScene.Defaul
         var root = new GameObject("Field");
         for (int i = 0; i < count; i++)
         {
-            float x = Random.Range(-FieldHalfWidth, FieldHalfWidth);
-            float z = FieldStart + Random.Range(0f, FieldLength);
+            float x = Random.content.Range(-FieldHalfWidth, FieldHalfWidth);
+            float z = FieldStart + Random.content.Range(0f, FieldLength);
             // Keep the stage in front of the camera clear.
             if (MathF.Abs(x) < 11f && z < 14f) z += 8f;
             var mesh = meshes[i % meshes.Length];
             var go = new GameObject("Prop " + i, root.transform);
-            float s = Random.Range(0.6f, 1.6f);
+            float s = Random.content.Range(0.6f, 1.6f);
             go.transform.localScale = new Vector3(s, s, s);
             go.transform.position = new Vector3(x, GroundHeight(x, z) + mesh.bounds.extents.Y * s, z);
-            go.transform.rotation = Quaternion.Euler(0f, Random.Range(0f, 360f), 0f);
+            go.transform.rotation = Quaternion.Euler(0f, Random.content.Range(0f, 360f), 0f);
             go.AddComponent<MeshFilter>().sharedMesh = mesh;
             var r = go.AddComponent<MeshRenderer>();
             r.sharedMaterial = palette[(i / meshes.Length) % palette.Length];
             r.isStatic = i % 2 == 0;
-            if (!r.isStatic && i % 5 == 1) go.AddComponent<Spinner>().degreesPerSecond = new Vector3(0f, Random.Range(-90f, 90f), 0f);
+            if (!r.isStatic && i % 5 == 1) go.AddComponent<Spinner>().degreesPerSecond = new Vector3(0f, Random.content.Range(-90f, 90f), 0f);
         }
     }
 

@@ -1,0 +1,213 @@
+using System.Numerics;
+
+namespace Ridgefire.Engine;
+
+/// <summary>
+/// The input of one runtime: what the devices report (<see cref="InputDevices"/>), the named
+/// controls and keys as the input phase worked them out (<see cref="TouchControls"/>), the cursor
+/// (<see cref="Cursor"/>) and the test script. A fresh runtime starts from the default bindings
+/// with nothing held.
+/// </summary>
+internal sealed class InputState
+{
+    private static readonly int KeyCount = InputDevices.KeyCount;
+    private static readonly int PadButtonCount = InputDevices.PadButtonCount;
+    private static readonly int PadAxisCount = InputDevices.PadAxisCount;
+
+    private readonly Dictionary<string, ControlState> controls = new(StringComparer.Ordinal);
+    private readonly List<ControlState> ordered = new();
+    private readonly HashSet<string> unknown = new(StringComparer.Ordinal);
+    private readonly Func<string, ControlState> controlByName;
+    private readonly UiRegistry ui;
+
+    // What the devices report, as the host fills it before the input phase.
+    internal readonly bool[] deviceKeys = new bool[KeyCount];
+    internal readonly bool[] devicePadButtons = new bool[PadButtonCount];
+    internal readonly float[] devicePadAxes = new float[PadAxisCount];
+    internal Vector2 devicePointer = new(Screen.DefaultWidth / 2f, Screen.DefaultHeight / 2f);
+    internal Vector2 deviceMovement;
+    internal float deviceWheel;
+    internal bool gamepadConnected;
+
+    // What the input phase made of it for the frame.
+    private bool[] keys = new bool[KeyCount], previousKeys = new bool[KeyCount];
+    private readonly bool[] padButtons = new bool[PadButtonCount];
+    private readonly float[] padAxes = new float[PadAxisCount];
+    internal Vector2 pointer, movement;
+    internal float wheel;
+    private TouchWidget? pointerOwner;
+
+    internal readonly InputScript script = new();
+    internal bool mouseLook = true;
+
+    // The cursor: the game's request and what the input phase decided.
+    internal CursorLockMode lockState;
+    internal bool cursorVisible = true;
+    internal bool captured;
+
+    internal InputState(UiRegistry ui)
+    {
+        this.ui = ui;
+        controlByName = GetOrAdd;
+        foreach (var b in DefaultBindings.Create()) Add(b);
+        pointer = devicePointer;
+    }
+
+    internal IEnumerable<ControlState> Controls => ordered;
+
+    internal void SetBinding(InputBinding binding)
+    {
+        if (controls.TryGetValue(binding.name, out var c)) c.binding = binding;
+        else Add(binding);
+    }
+
+    internal bool IsDefined(string name) => controls.ContainsKey(name);
+
+    internal bool Key(KeyCode key) => (uint)key < (uint)keys.Length && keys[(int)key];
+
+    internal bool KeyDown(KeyCode key) => (uint)key < (uint)keys.Length && keys[(int)key] && !previousKeys[(int)key];
+
+    internal bool KeyUp(KeyCode key) => (uint)key < (uint)keys.Length && !keys[(int)key] && previousKeys[(int)key];
+
+    internal bool AnyKey => Array.IndexOf(keys, true) >= 0;
+
+    internal bool PointerOnWidget => pointerOwner is not null && pointerOwner;
+
+    internal void AddTouchAxis(string name, float value) => GetOrAdd(name).touchAnalog += value;
+
+    internal void SetTouchHeld(string name) => GetOrAdd(name).touchHeld = true;
+
+    /// <summary>The frame's input phase.</summary>
+    internal void Poll(float unscaledDelta, float timeScale)
+    {
+        (previousKeys, keys) = (keys, previousKeys);
+        for (int k = 0; k < keys.Length; k++) keys[k] = deviceKeys[k] || script.KeyHeld(k);
+        for (int b = 0; b < padButtons.Length; b++) padButtons[b] = devicePadButtons[b] || script.PadButtonHeld(b);
+        for (int a = 0; a < padAxes.Length; a++) padAxes[a] = script.PadAxis(a) ?? devicePadAxes[a];
+
+        var (scriptMove, scriptWheel) = script.TakeMotion();
+        movement = deviceMovement + scriptMove;
+        wheel = deviceWheel + scriptWheel;
+        deviceMovement = Vector2.Zero;
+        deviceWheel = 0f;
+        pointer = script.pointerOverride ?? devicePointer;
+
+        bool capture = lockState == CursorLockMode.Locked
+            || (mouseLook && TouchLookPad.anyLive && timeScale > 0f && !keys[(int)KeyCode.LeftAlt] && !keys[(int)KeyCode.RightAlt]);
+        captured = capture;
+
+        RoutePointer(capture);
+        var widgets = ui.widgets;
+        for (int i = 0; i < widgets.Count; i++) widgets[i].Contribute();
+        script.Feed(controlByName);
+
+        for (int i = 0; i < ordered.Count; i++) Evaluate(ordered[i], capture, unscaledDelta);
+        script.Advance();
+    }
+
+    private void RoutePointer(bool capture)
+    {
+        int m0 = (int)KeyCode.Mouse0;
+        bool down = keys[m0], wentDown = down && !previousKeys[m0];
+        if (pointerOwner is not null && (!pointerOwner.isActiveAndEnabled || capture || !down))
+        {
+            pointerOwner.PointerUp();
+            pointerOwner = null;
+        }
+        if (capture) return;
+        if (wentDown)
+        {
+            var hit = UiRaycast.Raycast(pointer);
+            var widget = hit?.GetComponentInParent<TouchWidget>();
+            if (widget is not null && widget.isActiveAndEnabled)
+            {
+                pointerOwner = widget;
+                widget.PointerDown(pointer);
+            }
+        }
+        else if (down && pointerOwner is not null) pointerOwner.PointerMove(pointer);
+    }
+
+    private void Evaluate(ControlState c, bool capture, float dt)
+    {
+        float digital = 0f, analog = c.touchAnalog;
+        bool held = c.touchHeld || c.scriptHeld;
+        if (held) digital += 1f;
+        if (c.scriptAxis is float s) analog += s;
+        foreach (var src in c.binding.sources)
+        {
+            switch (src.kind)
+            {
+                case InputSourceKind.Key:
+                    if (src.code >= (int)KeyCode.Mouse0 && !capture) break;
+                    if (!keys[src.code]) break;
+                    digital += src.scale;
+                    held |= src.scale > 0f;
+                    break;
+                case InputSourceKind.GamepadButton:
+                    if (!padButtons[src.code]) break;
+                    digital += src.scale;
+                    held |= src.scale > 0f;
+                    break;
+                case InputSourceKind.GamepadAxis:
+                    analog += padAxes[src.code] * src.scale;
+                    break;
+                default:
+                    analog += (MouseAxis)src.code switch
+                    {
+                        MouseAxis.X => capture ? movement.X * src.scale : 0f,
+                        MouseAxis.Y => capture ? movement.Y * src.scale : 0f,
+                        _ => wheel * src.scale,
+                    };
+                    break;
+            }
+        }
+        digital = Math.Clamp(digital, -1f, 1f);
+        held |= analog >= 0.5f;
+        c.smoothed = Smooth(c.smoothed, digital, c.binding, dt);
+        float raw = digital + analog, value = c.smoothed + analog;
+        if (c.binding.bounded)
+        {
+            raw = Math.Clamp(raw, -1f, 1f);
+            value = Math.Clamp(value, -1f, 1f);
+        }
+        c.raw = raw;
+        c.value = value;
+        c.down = held && !c.held;
+        c.up = !held && c.held;
+        c.held = held;
+        c.touchHeld = c.scriptHeld = false;
+        c.touchAnalog = 0f;
+        c.scriptAxis = null;
+    }
+
+    private static float Smooth(float current, float target, InputBinding b, float dt)
+    {
+        if (target == 0f) return MoveTowards(current, 0f, b.gravity * dt);
+        if (current != 0f && MathF.Sign(current) != MathF.Sign(target)) current = 0f;
+        return MoveTowards(current, target, b.sensitivity * dt);
+    }
+
+    private static float MoveTowards(float from, float to, float step) =>
+        MathF.Abs(to - from) <= step ? to : from + MathF.Sign(to - from) * step;
+
+    internal ControlState? Find(string name)
+    {
+        if (controls.TryGetValue(name, out var c)) return c;
+        if (unknown.Add(name)) Debug.LogWarning($"Input control '{name}' is not defined; it reads as released and 0.");
+        return null;
+    }
+
+    private ControlState GetOrAdd(string name)
+    {
+        return controls.TryGetValue(name, out var c) ? c : Add(InputBinding.Virtual(name));
+    }
+
+    private ControlState Add(InputBinding binding)
+    {
+        var c = new ControlState(binding);
+        controls[binding.name] = c;
+        ordered.Add(c);
+        return c;
+    }
+}
