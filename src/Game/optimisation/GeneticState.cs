@@ -3,7 +3,7 @@ namespace Ridgefire.Game.Optimisation;
 /// <summary>What the genetic algorithm is doing, as <see cref="GAmanager.State"/> reads it from the generation cycle.</summary>
 public enum GeneticState
 {
-    /// <summary>The first generation is built before the manager's first frame.</summary>
+    /// <summary>Before the manager's first frame, which builds the first generation.</summary>
     Starting,
 
     /// <summary>A generation is in the air; it ends when at most three of its individuals are left.</summary>
