@@ -44,7 +44,6 @@ internal static class LabGaCommand
         GeneticSettings.timelimit = 20f;
         GeneticSettings.maxTime = 240f;
         var run = new LabRun("generation", generations, inWindow);
-        bool failedStart = false;
         bool finished;
         GAmanager ga;
         try
@@ -62,12 +61,9 @@ internal static class LabGaCommand
             // Where nothing can be written the tool does not try file after file; the one line above says why.
             bool canSave = LabRun.PrepareFolder("");
             ga.autoSave = autosave && canSave && LabRun.PrepareFolder(ga.folder);
+            // A generation counts once it is ranked and its elite re-queued (and saved): the run stops before breeding from the last.
             finished = run.Run(
-                done: () =>
-                {
-                    failedStart = Time.frameCount > 0 && ga.step == -2;
-                    return failedStart || ga.history.Count > generations || (ga.history.Count == generations && ga.step == 3);
-                },
+                done: () => ga.State == GeneticState.FailedToStart || (ga.State == GeneticState.Breeding && ga.history.Count >= generations),
                 progress: () => ga.history.Count,
                 stallSeconds: () => 3 * GeneticSettings.timelimit + 60);
             if (canSave) run.Save(ga.ds);
@@ -76,6 +72,7 @@ internal static class LabGaCommand
         {
             run.End();
         }
+        bool failedStart = ga.State == GeneticState.FailedToStart;
         finished &= !failedStart;
         if (failedStart) Console.Error.WriteLine("ridgefire: the genetic algorithm could not build its first generation.");
 

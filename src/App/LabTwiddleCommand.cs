@@ -39,12 +39,9 @@ internal static class LabTwiddleCommand
 
     private static int Run(int experiments, string? readFile, bool autosave, string? plotPath, bool inWindow, int seed)
     {
-        bool searchEnded = false;
-        void OnLog(LogType _, string message) => searchEnded |= message == "Experiment finished";
         var run = new LabRun("experiment", experiments, inWindow);
         bool finished;
         twiddleManager tw;
-        Debug.logged += OnLog;
         try
         {
             if (!run.Open() || !LabOptions.LoadScene(SceneName)) return 1;
@@ -60,14 +57,13 @@ internal static class LabTwiddleCommand
             bool canSave = LabRun.PrepareFolder("");
             tw.autoSave = autosave && canSave && LabRun.PrepareFolder(tw.folder);
             finished = run.Run(
-                done: () => searchEnded || tw.history.Count >= experiments,
+                done: () => tw.State == TwiddleState.Finished || tw.history.Count >= experiments,
                 progress: () => tw.history.Count,
                 stallSeconds: () => 3 * twiddleSettings.timelimit + 60);
             if (canSave) run.Save(tw.ds);
         }
         finally
         {
-            Debug.logged -= OnLog;
             run.End();
         }
 
@@ -80,7 +76,7 @@ internal static class LabTwiddleCommand
             ["bestFitness"] = tw.bestFitness,
             ["trend"] = tw.history.Mean,
             ["bestPerExperiment"] = tw.history.Best,
-            ["searchFinished"] = searchEnded,
+            ["searchFinished"] = tw.State == TwiddleState.Finished,
             ["gains"] = tw.myVals,
             ["steps"] = tw.potencialChanges,
             ["timelimit"] = twiddleSettings.timelimit,

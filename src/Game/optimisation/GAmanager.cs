@@ -6,8 +6,9 @@ namespace Ridgefire.Game.Optimisation;
 /// The genetic algorithm. It keeps a population of 30 individuals flying copies of one route; when
 /// a generation has ended it ranks those that reported, re-queues the best five unchanged, breeds
 /// the rest by BLX-alpha crossover and gives birth to the next 30 from a last-in-first-out birth
-/// list. Each step of the cycle runs in its own frame and narrates itself in the log. Its
-/// individuals are its child objects, so its child count is the number alive.
+/// list. Each step of the cycle runs in its own frame and narrates itself in the log; tools follow
+/// <see cref="State"/> instead. Its individuals are its child objects, so its child count is the
+/// number alive.
 /// </summary>
 public sealed class GAmanager : OptimizationManager
 {
@@ -84,6 +85,23 @@ public sealed class GAmanager : OptimizationManager
     /// <summary>Best and mean reported score of every ranked generation.</summary>
     public readonly ScoreHistory history = new();
 
+    /// <summary>What the cycle is doing, read from <see cref="step"/> (and <see cref="actGeneration"/>, 0 until the first generation is built).</summary>
+    public GeneticState State => step switch
+    {
+        -1 => actGeneration == 0 ? GeneticState.Starting : GeneticState.Flying,
+        0 or 1 or 2 => GeneticState.Ranking,
+        3 or 4 or 5 => GeneticState.Breeding,
+        // −2 after a failed start; at a step that is not its own the cycle does nothing either.
+        _ => GeneticState.FailedToStart,
+    };
+
+    /// <summary>
+    /// Raised with the new <see cref="State"/> at the end of the start-up or of the manager's frame
+    /// that changed it. When it turns to <see cref="GeneticState.Breeding"/> the generation just
+    /// ranked is in <see cref="history"/> and its elite is re-queued (and saved with autosave).
+    /// </summary>
+    public event Action<GeneticState>? StateChanged;
+
     // Set when a generation ends without a single report: the next one is topped up with random genes.
     private bool refillAtRandom;
 
@@ -91,6 +109,7 @@ public sealed class GAmanager : OptimizationManager
 
     private void Start()
     {
+        var was = State;
         step = -2;
         storeInitialPos = nextPosition;
         OptimisationClock.reseed();
@@ -104,6 +123,12 @@ public sealed class GAmanager : OptimizationManager
         attributes[0] = "fitness";
         for (int k = 1; k < n; k++) attributes[k] = "Attr" + (k + 1).ToString(CultureInfo.InvariantCulture);
         attributes[n] = "";
+        Announce(was);
+    }
+
+    private void Announce(GeneticState was)
+    {
+        if (State != was) StateChanged?.Invoke(State);
     }
 
     private int GeneCount()
@@ -237,6 +262,7 @@ public sealed class GAmanager : OptimizationManager
             save = false;
             ds?.saveOnFile();
         }
+        var was = State;
         switch (step)
         {
             case -1: awaitGeneration(); break;
@@ -247,6 +273,7 @@ public sealed class GAmanager : OptimizationManager
             case 4: prepare(); break;
             case 5: birth(); break;
         }
+        Announce(was);
     }
 
     private void awaitGeneration()

@@ -4,7 +4,7 @@ using System.Text;
 namespace Ridgefire.Game.Optimisation;
 
 /// <summary>
-/// The gain-tuning scenes' overlay: the generation (or experiment) and the step of the tool, the
+/// The gain-tuning scenes' overlay: the generation (or experiment) and the state of the tool, the
 /// current time limit, the individuals alive, and a live plot of the scores so far (best and
 /// mean per generation, or best so far and the score of each experiment). The text is rebuilt
 /// and the plot moved only when something they show has changed.
@@ -27,7 +27,7 @@ public sealed class OptimisationHud : MonoBehaviour
     private RectTransform plot = null!;
     private readonly Image[] bestDots = new Image[MaxPoints], meanDots = new Image[MaxPoints];
     private readonly StringBuilder text = new(256);
-    private (int unit, int step, int alive, float limit, int points) shown = (-1, int.MinValue, -1, float.NaN, -1);
+    private (int unit, int state, int alive, float limit, int points) shown = (-1, -1, -1, float.NaN, -1);
 
     private void Awake()
     {
@@ -75,8 +75,8 @@ public sealed class OptimisationHud : MonoBehaviour
         var history = genetic?.history ?? twiddle?.history;
         if (history is null) return;
         var now = genetic is { } g
-            ? (g.actGeneration, g.step, g.transform.childCount, GeneticSettings.timelimit, history.Count)
-            : (twiddle!.actualGeneration, twiddle.twiddleStep, twiddle.transform.childCount, twiddleSettings.timelimit, history.Count);
+            ? (g.actGeneration, (int)g.State, g.transform.childCount, GeneticSettings.timelimit, history.Count)
+            : (twiddle!.actualGeneration, (int)twiddle.State, twiddle.transform.childCount, twiddleSettings.timelimit, history.Count);
         if (now == shown) return;
         if (now.Item5 != shown.points) DrawPlot(history);
         shown = now;
@@ -90,7 +90,7 @@ public sealed class OptimisationHud : MonoBehaviour
         if (genetic is { } g)
         {
             text.Append("<b>Genetic algorithm</b>\n");
-            text.Append(c, $"Generation {g.actGeneration}: {GeneticStep(g.step)}\n");
+            text.Append(c, $"Generation {g.actGeneration}: {Describe(g.State)}\n");
             text.Append(c, $"Time limit {TableNumber.Format(GeneticSettings.timelimit)} s\n");
             text.Append(c, $"Alive {g.transform.childCount} of {GeneticSettings.maxPopulation}\n");
         }
@@ -98,7 +98,7 @@ public sealed class OptimisationHud : MonoBehaviour
         {
             var t = twiddle!;
             text.Append("<b>Twiddle</b>\n");
-            text.Append(c, $"Experiment {t.actualGeneration}: {TwiddleStep(t.twiddleStep)}, gain {t.iPC}\n");
+            text.Append(c, $"Experiment {t.actualGeneration}: {Describe(t.State)}, gain {t.iPC}\n");
             text.Append(c, $"Time limit {TableNumber.Format(twiddleSettings.timelimit)} s\n");
             text.Append(c, $"Alive {t.transform.childCount} of {t.experiments.Length}\n");
         }
@@ -106,27 +106,22 @@ public sealed class OptimisationHud : MonoBehaviour
         label.text = text.ToString();
     }
 
-    private static string GeneticStep(int step) => step switch
+    private static string Describe(GeneticState state) => state switch
     {
-        -2 => "not started",
-        -1 => "flying",
-        0 => "ranking",
-        1 => "selecting",
-        2 => "re-queuing the elite",
-        3 => "breeding",
-        4 => "preparing",
-        5 => "being born",
-        _ => "idle",
+        GeneticState.Starting => "starting",
+        GeneticState.Flying => "flying",
+        GeneticState.Ranking => "ranking",
+        GeneticState.Breeding => "breeding",
+        _ => "the first generation could not be built",
     };
 
-    private static string TwiddleStep(int step) => step switch
+    private static string Describe(TwiddleState state) => state switch
     {
-        -2 => "new baseline",
-        -1 => "baseline flying",
-        0 => "next trial",
-        1 => "plus trial flying",
-        2 => "minus trial flying",
-        _ => "idle",
+        TwiddleState.Launching => "launching",
+        TwiddleState.FlyingBaseline => "baseline flying",
+        TwiddleState.FlyingPlusTrial => "plus trial flying",
+        TwiddleState.FlyingMinusTrial => "minus trial flying",
+        _ => "search finished",
     };
 
     private void DrawPlot(ScoreHistory history)

@@ -6,7 +6,8 @@ namespace Ridgefire.Game.Optimisation;
 /// Twiddle: a coordinate search over one gain vector. An experiment flies one individual per route
 /// template at once, all with the current gains, and sums their scores. Each gain in turn is tried
 /// one step up, then one step down; a success keeps the value and enlarges its step by 10 %, a
-/// double failure restores it and shrinks the step by 10 %. One search step runs per frame.
+/// double failure restores it and shrinks the step by 10 %. One search step runs per frame; tools
+/// follow <see cref="State"/> rather than the log.
 /// </summary>
 public sealed class twiddleManager : OptimizationManager
 {
@@ -72,6 +73,26 @@ public sealed class twiddleManager : OptimizationManager
     /// <summary>For every experiment whose result the search has taken in: the best score after it and its own score.</summary>
     public readonly ScoreHistory history = new();
 
+    // The answer of the latest search step: an ended search shows only there.
+    private bool searchEnded;
+
+    /// <summary>What the search is doing, read from <see cref="twiddleStep"/> and the latest search step's answer.</summary>
+    public TwiddleState State => searchEnded ? TwiddleState.Finished : twiddleStep switch
+    {
+        -1 => TwiddleState.FlyingBaseline,
+        1 => TwiddleState.FlyingPlusTrial,
+        2 => TwiddleState.FlyingMinusTrial,
+        // −2 brings a baseline, 0 a plus trial.
+        _ => TwiddleState.Launching,
+    };
+
+    /// <summary>
+    /// Raised with the new <see cref="State"/> by the search step or the gain file that changed it.
+    /// A search step that leaves a flying state has taken that experiment's score into
+    /// <see cref="history"/>, so every flown experiment ends in one change.
+    /// </summary>
+    public event Action<TwiddleState>? StateChanged;
+
     private void Start()
     {
         twiddleSettings.timelimit = startingTime;
@@ -115,8 +136,16 @@ public sealed class twiddleManager : OptimizationManager
             potencialChanges[c] = m[1, c];
         }
         Debug.Log("file readed");
+        var was = State;
         twiddleStep = -2;
         iPC = 0;
+        searchEnded = false;
+        Announce(was);
+    }
+
+    private void Announce(TwiddleState was)
+    {
+        if (State != was) StateChanged?.Invoke(State);
     }
 
     /// <summary>Collects one individual's score; a killed individual's counts a fiftieth.</summary>
@@ -151,6 +180,14 @@ public sealed class twiddleManager : OptimizationManager
 
     /// <summary>One step of the search; true when it has finished.</summary>
     public bool twiddle()
+    {
+        var was = State;
+        searchEnded = searchStep();
+        Announce(was);
+        return searchEnded;
+    }
+
+    private bool searchStep()
     {
         int n = myVals.Length;
         if (n == 0 || potencialChanges.Length < n) return true;

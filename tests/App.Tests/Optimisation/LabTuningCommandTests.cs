@@ -89,6 +89,25 @@ public sealed class LabTuningCommandTests
             Assert.Equal(8, doc.RootElement.GetProperty("seed").GetInt32());
     }
 
+    [Fact]
+    public void A_twiddle_search_that_has_ended_stops_the_run_as_finished_before_the_experiments_asked()
+    {
+        using var cli = new CliRun();
+        // Gains without steps: nothing is left to search once the file is read.
+        string lab = Path.Combine(cli.Dir, "desktop", "ridgefire-lab");
+        Directory.CreateDirectory(lab);
+        File.WriteAllLines(Path.Combine(lab, "still.csv"),
+            [string.Concat(Enumerable.Range(1, 24).Select(i => $"Attr{i}, ")), string.Concat(Enumerable.Repeat("0.1, ", 24)), string.Concat(Enumerable.Repeat("0, ", 24))]);
+        Assert.Equal(0, cli.Run("lab", "twiddle", "--experiments", "5", "--seed", "3", "--read-file", "still"));
+
+        Assert.Equal(["file readed", "Experiment finished"], cli.Out.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)[..^1]);
+        using var doc = JsonDocument.Parse(cli.LastLine);
+        var json = doc.RootElement;
+        Assert.True(json.GetProperty("searchFinished").GetBoolean());
+        Assert.True(json.GetProperty("completed").GetBoolean());
+        Assert.Equal(0, json.GetProperty("experiments").GetInt32());
+    }
+
     [Theory]
     [InlineData("ga", "--generations", "1")]
     [InlineData("twiddle", "--experiments", "2")]

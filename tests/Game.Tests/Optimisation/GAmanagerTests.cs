@@ -51,7 +51,7 @@ public sealed class GAmanagerTests : GameTest
         return lines;
     }
 
-    private bool RunUntilSecondGeneration(GAmanager m) => host.RunUntil(() => m.actGeneration == 2 && m.step == -1, 600);
+    private bool RunUntilSecondGeneration(GAmanager m) => host.RunUntil(() => m.actGeneration == 2 && m.State == GeneticState.Flying, 600);
 
     [Fact]
     public void Birth_list_fills_to_33_gives_birth_to_30_over_two_frames_and_leaves_3_behind()
@@ -227,6 +227,26 @@ public sealed class GAmanagerTests : GameTest
     }
 
     [Fact]
+    public void The_state_changes_once_per_phase_and_turns_to_breeding_when_the_generation_is_ranked_and_its_elite_saved()
+    {
+        Directory.CreateDirectory(Path.Combine(UserFolders.DesktopFolder, "lab"));
+        var m = OptimisationFixture.GeneticManager(OptimisationFixture.GeneticTemplate());
+        m.autoSave = true;
+        var seen = new List<(GeneticState state, int generation, int ranked, int eliteSaved)>();
+        m.StateChanged += s => seen.Add((s, m.actGeneration, m.history.Count, m.indxSaving));
+        Assert.Equal(GeneticState.Starting, m.State);
+        Assert.True(RunUntilSecondGeneration(m));
+
+        Assert.Equal(
+        [
+            (GeneticState.Flying, 1, 0, 0),
+            (GeneticState.Ranking, 1, 0, 0),
+            (GeneticState.Breeding, 1, 1, 5),
+            (GeneticState.Flying, 2, 1, 5),
+        ], seen);
+    }
+
+    [Fact]
     public void A_missing_seeding_file_stops_the_first_generation_and_leaves_the_cycle_idle()
     {
         var m = OptimisationFixture.GeneticManager(OptimisationFixture.GeneticTemplate());
@@ -237,5 +257,18 @@ public sealed class GAmanagerTests : GameTest
         Assert.False(m.readFile);
         Assert.Equal(["Check the filename"], log.Messages);
         Assert.Empty(Object.FindObjectsOfType<geneticBehaviour>());
+    }
+
+    [Fact]
+    public void A_first_generation_that_cannot_be_built_turns_the_state_to_failed_to_start_and_it_stays()
+    {
+        var m = OptimisationFixture.GeneticManager(OptimisationFixture.GeneticTemplate());
+        m.readFile = true;
+        m.PathFileToRead = "missing";
+        var seen = new List<GeneticState>();
+        m.StateChanged += seen.Add;
+        host.RunFrames(3);
+        Assert.Equal([GeneticState.FailedToStart], seen);
+        Assert.Equal(GeneticState.FailedToStart, m.State);
     }
 }

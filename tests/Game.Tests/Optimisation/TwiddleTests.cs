@@ -29,6 +29,19 @@ public sealed class TwiddleTests : GameTest
         for (int k = 0; k < m.experiments.Length; k++) m.setExperimentResult(each, true);
     }
 
+    /// <summary>A pass over a single stepped gain: every route reports 1 for the baseline and 0.5 for each trial.</summary>
+    private static void FlyAPassWhoseTrialsBothFail(twiddleManager m)
+    {
+        m.twiddle();
+        Report(m, 1f);
+        m.twiddle();
+        m.twiddle();
+        Report(m, 0.5f);
+        m.twiddle();
+        Report(m, 0.5f);
+        m.twiddle();
+    }
+
     [Fact]
     public void One_killed_at_0_6_and_one_natural_at_0_5_sum_to_0_512()
     {
@@ -153,14 +166,7 @@ public sealed class TwiddleTests : GameTest
     {
         var (g, s) = Vector(23);
         var m = OptimisationFixture.TwiddleManager(1, g, s);
-        m.twiddle();
-        Report(m, 1f);
-        m.twiddle();
-        m.twiddle();
-        Report(m, 0.5f);
-        m.twiddle();
-        Report(m, 0.5f);
-        m.twiddle();
+        FlyAPassWhoseTrialsBothFail(m);
         Assert.Equal(-2, m.twiddleStep);
         log.Clear();
         m.twiddle();
@@ -179,6 +185,39 @@ public sealed class TwiddleTests : GameTest
         host.RunFrames(3);
         Assert.Equal([Finished, Finished, Finished], log.Messages);
         Assert.Equal(0, m.actualGeneration);
+    }
+
+    [Fact]
+    public void The_state_changes_once_per_flown_experiment_turns_to_finished_with_the_search_and_a_gain_file_restarts_it()
+    {
+        // Only gain 23 has a step, and a double failure shrinks it below the smallest step corrected.
+        var (g, s) = Vector();
+        s[23] = 1.05e-6f;
+        var m = OptimisationFixture.TwiddleManager(1, g, s);
+        var seen = new List<(TwiddleState state, int scored)>();
+        m.StateChanged += st => seen.Add((st, m.history.Count));
+        Assert.Equal(TwiddleState.Launching, m.State);
+
+        FlyAPassWhoseTrialsBothFail(m);
+        Assert.True(m.twiddle());
+        Assert.True(m.twiddle());
+        Assert.Equal(
+        [
+            (TwiddleState.FlyingBaseline, 0),
+            (TwiddleState.Launching, 1),
+            (TwiddleState.FlyingPlusTrial, 1),
+            (TwiddleState.FlyingMinusTrial, 2),
+            (TwiddleState.Launching, 3),
+            (TwiddleState.Finished, 3),
+        ], seen);
+
+        Directory.CreateDirectory(Path.Combine(UserFolders.DesktopFolder, "lab"));
+        File.WriteAllLines(Path.Combine(UserFolders.DesktopFolder, "lab", "restart.csv"), ["Attr1, ", "7, ", "0.5, "]);
+        m.readFile = true;
+        m.PathFileToRead = "restart";
+        host.Step();
+        Assert.Equal((TwiddleState.Launching, 3), Assert.Single(seen.Skip(6)));
+        Assert.Equal(TwiddleState.Launching, m.State);
     }
 
     [Fact]
