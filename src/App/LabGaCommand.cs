@@ -74,7 +74,7 @@ internal static class LabGaCommand
         }
         finally
         {
-            run.End();
+            run.Dispose();
         }
         finished &= !failedStart;
         if (failedStart) Console.Error.WriteLine("ridgefire: the genetic algorithm could not build its first generation.");

@@ -68,7 +68,7 @@ internal static class LabTwiddleCommand
         finally
         {
             Debug.logged -= OnLog;
-            run.End();
+            run.Dispose();
         }
 
         var files = run.Files.ToList();
