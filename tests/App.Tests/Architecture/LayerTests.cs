@@ -16,12 +16,8 @@ public sealed class LayerTests
     public void The_built_assembly_references_only_what_its_layer_may_use(string project)
     {
         var layer = Layer.Named(project);
-        var forbidden = Assembly.Load(layer.Assembly).GetReferencedAssemblies()
-            .Select(a => (assembly: a.Name!, guarded: Layer.GuardedName(a.Name!)))
-            .Where(r => r.guarded is not null && r.guarded != project && !layer.MayUse.Contains(r.guarded))
-            .Select(r => $"{layer.Assembly}.dll references {r.assembly}")
-            .ToList();
-        Assert.True(forbidden.Count == 0, Explain(layer, forbidden));
+        AssertOnlyAllowed(layer, Assembly.Load(layer.Assembly).GetReferencedAssemblies()
+            .Select(a => (a.Name!, $"{layer.Assembly}.dll references {a.Name}")));
     }
 
     [Theory]
@@ -29,11 +25,8 @@ public sealed class LayerTests
     public void The_project_file_declares_only_what_its_layer_may_use(string project)
     {
         var layer = Layer.Named(project);
-        var forbidden = ProjectFile.References(layer.CsprojPath)
-            .Where(r => Layer.GuardedName(r.Name) is { } g && g != project && !layer.MayUse.Contains(g))
-            .Select(r => $"{r.File} declares {r.Kind} {r.Name}")
-            .ToList();
-        Assert.True(forbidden.Count == 0, Explain(layer, forbidden));
+        AssertOnlyAllowed(layer, ProjectFile.References(layer.CsprojPath)
+            .Select(r => (r.Name, $"{r.File} declares {r.Kind} {r.Name}")));
     }
 
     [Theory]
@@ -58,6 +51,13 @@ public sealed class LayerTests
         Assert.Equal(Layer.All.Select(l => l.Project).Order(StringComparer.Ordinal), projects);
     }
 
-    private static string Explain(Layer layer, List<string> forbidden) =>
-        $"{layer.Project} may reference only {string.Join(", ", layer.MayUse)} among {string.Join(", ", Layer.Guarded)}:\n  {string.Join("\n  ", forbidden)}";
+    private static void AssertOnlyAllowed(Layer layer, IEnumerable<(string Name, string What)> references)
+    {
+        var forbidden = references
+            .Where(r => Layer.GuardedName(r.Name) is { } g && g != layer.Project && !layer.MayUse.Contains(g))
+            .Select(r => r.What)
+            .ToList();
+        Assert.True(forbidden.Count == 0,
+            $"{layer.Project} may reference only {string.Join(", ", layer.MayUse)} among {string.Join(", ", Layer.Guarded)}:\n  {string.Join("\n  ", forbidden)}");
+    }
 }
