@@ -13,7 +13,7 @@ public sealed class BehaviourCallbackTests
     // Names one letter from a callback that are meant, each with why.
     private static readonly HashSet<string> Intended =
     [
-        // The mission manager's delayed call that starts play five seconds after start-up (button "1"); its name is part of the mission's interface.
+        // The mission manager's delayed call that starts play five seconds after start-up (button "1"); the mission calls it by exactly this name.
         "Starta",
     ];
 
