@@ -47,7 +47,13 @@ internal sealed class KitBytesPerFrame : IFigure
             }
         }
 
+        // Until every bullet hole of the effects' pool is on a wall, the enabled renderers keep
+        // reaching new highs and the render registry's list grows (64 to 128 slots as the last holes
+        // appear); measure once the pool is in full use, as it stays from then on.
+        var holes = rig.effects.decals;
         Frames(600);
+        for (int i = 0; i < 6000 && !holes.All(h => h.enabled); i += 60) Frames(60);
+        if (!holes.All(h => h.enabled)) throw new InvalidOperationException("The bullet-hole pool never filled; the yard or the walk is broken.");
         const int frames = 2000;
         long before = GC.GetAllocatedBytesForCurrentThread();
         Frames(frames);

@@ -1,3 +1,4 @@
+#pragma warning disable RS0030 // A seeded generator of the figure's own lays out its scene and queries, apart from the engine's stream that the measured code draws from.
 namespace Ridgefire.Bench.Figures;
 
 /// <summary>The navigation benchmark level: 250 × 250 m of floor with 500 boxes of random size and yaw.</summary>

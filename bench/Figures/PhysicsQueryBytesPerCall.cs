@@ -1,3 +1,4 @@
+#pragma warning disable RS0030 // A seeded generator of the figure's own lays out its scene and queries, apart from the engine's stream that the measured code draws from.
 namespace Ridgefire.Bench.Figures;
 
 /// <summary>Managed bytes allocated per non-allocating physics query (rays, all-hit rays, sweeps, overlaps).</summary>

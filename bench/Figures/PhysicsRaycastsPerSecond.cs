@@ -1,3 +1,4 @@
+#pragma warning disable RS0030 // A seeded generator of the figure's own lays out its scene and queries, apart from the engine's stream that the measured code draws from.
 using System.Diagnostics;
 
 namespace Ridgefire.Bench.Figures;

@@ -70,7 +70,7 @@ internal static class LabGaCommand
         }
         finally
         {
-            run.End();
+            run.Dispose();
         }
         bool failedStart = ga.State == GeneticState.FailedToStart;
         finished &= !failedStart;

@@ -11,7 +11,7 @@ namespace Ridgefire.App;
 /// standard error and the tool's log lines on standard output, collects the files the tool wrote,
 /// and ends with one JSON summary line.
 /// </summary>
-internal sealed class LabRun
+internal sealed class LabRun : IDisposable
 {
     /// <summary>Seconds of game time per headless frame.</summary>
     public const float FrameTime = Game.Scenes.GeneticLabScene.HeadlessFrameTime;
@@ -142,7 +142,7 @@ internal sealed class LabRun
     }
 
     /// <summary>Closes the window of a windowed run and stops listening to the log and the file writes; the console gets the log again.</summary>
-    public void End()
+    public void Dispose()
     {
         window?.Close();
         Debug.logged -= OnLog;

@@ -64,7 +64,7 @@ internal static class LabTwiddleCommand
         }
         finally
         {
-            run.End();
+            run.Dispose();
         }
 
         var files = run.Files.ToList();

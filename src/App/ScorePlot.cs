@@ -6,7 +6,7 @@ internal static class ScorePlot
     /// <summary>Writes the chart; false (with a message on standard error) when the file cannot be written.</summary>
     public static bool Save(string path, string title, string unitName, IReadOnlyList<float?> best, string bestLabel, IReadOnlyList<float?> mean, string meanLabel)
     {
-        var plot = new ScottPlot.Plot();
+        using var plot = new ScottPlot.Plot();
         double[] xs = Enumerable.Range(1, best.Count).Select(i => (double)i).ToArray();
         var b = plot.Add.Scatter(xs, best.Select(ToDouble).ToArray());
         b.LegendText = bestLabel;

@@ -11,8 +11,8 @@ internal sealed class CliRun : IDisposable
     {
         var oldOut = Console.Out;
         var oldErr = Console.Error;
-        var o = new StringWriter();
-        var e = new StringWriter();
+        using var o = new StringWriter();
+        using var e = new StringWriter();
         Console.SetOut(o);
         Console.SetError(e);
         try

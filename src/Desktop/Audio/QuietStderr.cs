@@ -14,11 +14,12 @@ internal static partial class QuietStderr
     {
         if (!OperatingSystem.IsLinux()) return action();
         int saved = -1, sink = -1;
+        bool quiet;
         try
         {
             saved = dup(StderrFd);
             sink = open("/dev/null", WriteOnly);
-            if (saved >= 0 && sink >= 0) dup2(sink, StderrFd);
+            quiet = saved >= 0 && sink >= 0 && dup2(sink, StderrFd) >= 0;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -30,12 +31,10 @@ internal static partial class QuietStderr
         }
         finally
         {
-            if (saved >= 0)
-            {
-                dup2(saved, StderrFd);
-                close(saved);
-            }
-            if (sink >= 0) close(sink);
+            // When putting standard error back or closing a spare descriptor fails there is nothing left to undo, and standard error is no place to say so.
+            if (quiet) _ = dup2(saved, StderrFd);
+            if (saved >= 0) _ = close(saved);
+            if (sink >= 0) _ = close(sink);
         }
     }
 

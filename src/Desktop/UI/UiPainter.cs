@@ -12,6 +12,7 @@ namespace Ridgefire.Desktop.UI;
 /// pressed and not-clickable looks (a hovered one is also outlined, a not-clickable one fades its
 /// label). Sliders are their images. Sizes follow the window through the canvas scale.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The fonts and textures live from Open to Close, which the window host calls around the window's life; they are released there.")]
 public sealed class UiPainter : IDesktopModule
 {
     private const float DisabledFade = 0.55f;

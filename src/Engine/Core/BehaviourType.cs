@@ -22,18 +22,18 @@ internal sealed class BehaviourType
     private BehaviourType(Type type)
     {
         this.type = type;
-        Awake = Find(nameof(Awake));
-        OnEnable = Find(nameof(OnEnable));
-        Start = Find(nameof(Start));
+        Awake = Find(BehaviourCallback.Awake);
+        OnEnable = Find(BehaviourCallback.OnEnable);
+        Start = Find(BehaviourCallback.Start);
         StartIsRoutine = Start is not null && Start.ReturnType == typeof(System.Collections.IEnumerator);
-        Update = Find(nameof(Update));
-        LateUpdate = Find(nameof(LateUpdate));
-        FixedUpdate = Find(nameof(FixedUpdate));
-        OnDisable = Find(nameof(OnDisable));
-        OnDestroy = Find(nameof(OnDestroy));
-        OnTriggerEnter = Find(nameof(OnTriggerEnter), typeof(Collider));
-        OnTriggerStay = Find(nameof(OnTriggerStay), typeof(Collider));
-        OnTriggerExit = Find(nameof(OnTriggerExit), typeof(Collider));
+        Update = Find(BehaviourCallback.Update);
+        LateUpdate = Find(BehaviourCallback.LateUpdate);
+        FixedUpdate = Find(BehaviourCallback.FixedUpdate);
+        OnDisable = Find(BehaviourCallback.OnDisable);
+        OnDestroy = Find(BehaviourCallback.OnDestroy);
+        OnTriggerEnter = Find(BehaviourCallback.OnTriggerEnter);
+        OnTriggerStay = Find(BehaviourCallback.OnTriggerStay);
+        OnTriggerExit = Find(BehaviourCallback.OnTriggerExit);
     }
 
     public static BehaviourType Of(Type t) => Cache.GetOrAdd(t, static t => new BehaviourType(t));
@@ -42,6 +42,8 @@ internal sealed class BehaviourType
 
     /// <summary>A parameterless instance method by name, searched up to <see cref="MonoBehaviour"/>.</summary>
     public MethodInfo? MethodByName(string name) => byName.GetOrAdd(name, n => Find(n));
+
+    private MethodInfo? Find(BehaviourCallback callback) => Find(callback.Name, callback.parameters);
 
     private MethodInfo? Find(string name, params Type[] parameters)
     {

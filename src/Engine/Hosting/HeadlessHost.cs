@@ -32,7 +32,9 @@ public sealed class HeadlessHost : GameHost
         if (Turbo) return;
         pacedSeconds += FrameTime;
         double ahead = pacedSeconds - clock.Elapsed.TotalSeconds;
+#pragma warning disable RS0030 // Paced mode stands for real time: it waits for the wall clock to catch up with the frames.
         if (ahead > 0.001) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+#pragma warning restore RS0030
     }
 
     /// <summary>Runs <paramref name="frames"/> frames, or fewer if the game asks to quit.</summary>

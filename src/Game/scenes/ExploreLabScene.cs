@@ -67,8 +67,9 @@ public sealed class ExploreLabScene : SceneDefinition
     {
         var map = new GameObject("Map") { tag = mazeExplorer.CollectorTag };
         map.transform.position = position;
-        new GameObject("wallspinscontainer", map.transform);
-        new GameObject("dronepinscontainer", map.transform);
+        // The drawer finds its pin containers by name.
+        _ = new GameObject("wallspinscontainer", map.transform);
+        _ = new GameObject("dronepinscontainer", map.transform);
         var collector = map.AddComponent<dataCollector>();
         var drawer = map.AddComponent<dataDrawer>();
         collector.dW = drawer;

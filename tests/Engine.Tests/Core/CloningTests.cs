@@ -139,7 +139,7 @@ public sealed class CloningTests : EngineTest
         using (EngineRuntime.Current.BeginTemplates())
         {
             t = new GameObject("soldier");
-            new GameObject("head", t.transform);
+            _ = new GameObject("head", t.transform);
         }
         Assert.Null(GameObject.Find("soldier"));
         var c = Object.Instantiate(t);

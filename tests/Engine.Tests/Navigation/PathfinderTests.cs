@@ -1,3 +1,4 @@
+#pragma warning disable RS0030 // A seeded generator of the test's own makes its random scenes, apart from the engine's stream that the code under test draws from.
 namespace Ridgefire.Engine.Tests.Navigation;
 
 /// <summary>The jump-point search against a plain search of every cell, on random grids.</summary>

@@ -1,3 +1,4 @@
+#pragma warning disable RS0030 // A seeded generator of the test's own makes its random scenes, apart from the engine's stream that the code under test draws from.
 namespace Ridgefire.Engine.Tests.Physics;
 
 using Physics = Ridgefire.Engine.Physics;

@@ -47,7 +47,8 @@ public sealed class WeaponContentTests : GameTest
     {
         var asm = typeof(GameContent).Assembly;
         using var s = asm.GetManifestResourceStream("Ridgefire.Game.Content." + GameContent.WeaponsFile)!;
-        return new StreamReader(s).ReadToEnd();
+        using var reader = new StreamReader(s);
+        return reader.ReadToEnd();
     }
 
     private static string ReplaceFirst(string text, string what, string with)

@@ -40,6 +40,9 @@ public sealed class CharacterDamage : MonoBehaviour, IDamageable
     /// <summary>The listeners beside it, taken once (so a hit allocates nothing): the components the character was made with.</summary>
     private IDamageListener[] Listeners => listeners ??= GetComponents<IDamageListener>();
 
+    // Taken before the first hit, which would otherwise pay for the lookup.
+    private void Start() => _ = Listeners;
+
     public HitResult ApplyDamage(in DamageInfo hit)
     {
         if (dead || hitPoints <= 0f) return HitResult.Ignored;
