@@ -46,7 +46,7 @@ public sealed class RuntimeResetTests : EngineTest
     {
         public override string Name => "nothing";
 
-        public override void Build() => new GameObject("Built by the pending load");
+        public override void Build() => _ = new GameObject("Built by the pending load");
     }
 
     private static float[] Draws(RandomStream s) => Enumerable.Range(0, 8).Select(_ => s.value).ToArray();
