@@ -182,12 +182,12 @@ public sealed class twiddleManager : OptimizationManager
     public bool twiddle()
     {
         var was = State;
-        searchEnded = searchStep();
+        searchEnded = SearchStep();
         Announce(was);
         return searchEnded;
     }
 
-    private bool searchStep()
+    private bool SearchStep()
     {
         int n = myVals.Length;
         if (n == 0 || potencialChanges.Length < n) return true;
