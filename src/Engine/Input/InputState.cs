@@ -10,10 +10,6 @@ namespace Ridgefire.Engine;
 /// </summary>
 internal sealed class InputState
 {
-    private static readonly int KeyCount = InputDevices.KeyCount;
-    private static readonly int PadButtonCount = InputDevices.PadButtonCount;
-    private static readonly int PadAxisCount = InputDevices.PadAxisCount;
-
     private readonly Dictionary<string, ControlState> controls = new(StringComparer.Ordinal);
     private readonly List<ControlState> ordered = new();
     private readonly HashSet<string> unknown = new(StringComparer.Ordinal);
@@ -21,18 +17,18 @@ internal sealed class InputState
     private readonly UiRegistry ui;
 
     // What the devices report, as the host fills it before the input phase.
-    internal readonly bool[] deviceKeys = new bool[KeyCount];
-    internal readonly bool[] devicePadButtons = new bool[PadButtonCount];
-    internal readonly float[] devicePadAxes = new float[PadAxisCount];
+    internal readonly bool[] deviceKeys = new bool[InputDevices.KeyCount];
+    internal readonly bool[] devicePadButtons = new bool[InputDevices.PadButtonCount];
+    internal readonly float[] devicePadAxes = new float[InputDevices.PadAxisCount];
     internal Vector2 devicePointer = new(Screen.DefaultWidth / 2f, Screen.DefaultHeight / 2f);
     internal Vector2 deviceMovement;
     internal float deviceWheel;
     internal bool gamepadConnected;
 
     // What the input phase made of it for the frame.
-    private bool[] keys = new bool[KeyCount], previousKeys = new bool[KeyCount];
-    private readonly bool[] padButtons = new bool[PadButtonCount];
-    private readonly float[] padAxes = new float[PadAxisCount];
+    private bool[] keys = new bool[InputDevices.KeyCount], previousKeys = new bool[InputDevices.KeyCount];
+    private readonly bool[] padButtons = new bool[InputDevices.PadButtonCount];
+    private readonly float[] padAxes = new float[InputDevices.PadAxisCount];
     internal Vector2 pointer, movement;
     internal float wheel;
     private TouchWidget? pointerOwner;
