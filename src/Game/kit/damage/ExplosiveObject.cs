@@ -33,6 +33,11 @@ public sealed class ExplosiveObject : MonoBehaviour, IDamageable
 
     public bool detonated;
 
+    /// <summary>What the mission counts it as: a quadcopter drone, an enemy jeep or a helicopter (tested in that order).</summary>
+    public bool isQuadCopter;
+    public bool isEnemyJeep;
+    public bool IsHelicopter;
+
     /// <summary>Who dealt the hit that set it off.</summary>
     public Transform? triggeredBy;
     public bool triggeredByPlayer;

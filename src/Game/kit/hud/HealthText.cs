@@ -12,6 +12,12 @@ public sealed class HealthText : MonoBehaviour
     public FPSPlayer player = null!;
     public Text text = null!;
 
+    /// <summary>The health bar beside the text (the mission's HUD sets it).</summary>
+    public Slider? healthSlider;
+
+    /// <summary>The player's hit points when the display started: the bar's full length.</summary>
+    public float totalHealth;
+
     /// <summary>Negative values are shown as they are; otherwise they read 0.</summary>
     public bool showNegative;
 
