@@ -18,7 +18,7 @@ public static class GameBuild
     [
         new LoadingScene(),
         new FrontEndScene(),
-        new MissionPlaceholderScene(),
+        new MissionScene(),
         new TestRangeScene(),
         new DroneLabScene(),
         new GeneticLabScene(),

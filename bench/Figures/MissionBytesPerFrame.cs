@@ -1,0 +1,73 @@
+using System.Numerics;
+using Ridgefire.Engine;
+using Ridgefire.Game.Frontend;
+using Ridgefire.Game.Kit;
+using Ridgefire.Game.Mission;
+using Ridgefire.Game.Scenes;
+
+namespace Ridgefire.Bench.Figures;
+
+/// <summary>
+/// Managed bytes allocated per frame by a mission in play: the real mission scene on industrial
+/// levels with enemy vehicles (quadcopters, jeeps, a helicopter) on their paths, their gunners
+/// firing at the player, the mission manager, the objective list, the kit's HUD with the corner
+/// map and the health bar, while the player walks and looks round. The player is kept alive, so
+/// the mission stays in play.
+/// </summary>
+internal sealed class MissionBytesPerFrame : IFigure
+{
+    public string Name => "mission_bytes_per_frame";
+
+    public string Description => "managed bytes allocated per frame while a mission with vehicles plays (walking, looking, gunners firing); target 0";
+
+    public double Measure()
+    {
+        Debug.consoleEnabled = false;
+        long bytes = 0, frames = 0;
+        foreach (int level in new[] { 3, 4, 5 })
+        {
+            var (b, f) = MeasureLevel(level);
+            bytes += b;
+            frames += f;
+        }
+        return bytes / (double)frames;
+    }
+
+    private static (long bytes, long frames) MeasureLevel(int level)
+    {
+        EngineRuntime.Reset();
+        UserFolders.DataFolder = Path.Combine(Path.GetTempPath(), "ridgefire-bench-mission");
+        GameBuild.Configure();
+        MainMenuManager.currentEnv = 1;
+        MainMenuManager.currentLevel = level;
+        GameManager.Instance = null;
+        SceneManager.LoadNow(2);
+        var host = new HeadlessHost();
+        host.Step();
+        var gm = GameManager.Instance!;
+        gm.OnButtonClick("1");
+        var player = gm.MyPlayer.GetComponent<FPSPlayer>()!;
+        var script = TouchControls.script;
+        script.Hold("Forward");
+        script.SetAxis("Joystick Move X", 0.3f);
+
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                player.hitPoints = 1e9f;
+                script.MoveMouse(new Vector2(5f, i % 120 < 60 ? 1f : -1f));
+                host.Step();
+            }
+        }
+
+        // Long enough for every pool (tracers, impacts, flashes, the map's marker images) to reach its size.
+        Frames(1200);
+        if (gm.CurrentGameState != GameState.GamePlay) throw new InvalidOperationException($"level {level} left play during the warm-up ({gm.CurrentGameState}).");
+        const int measured = 1500;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(measured);
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        return (after - before, measured);
+    }
+}

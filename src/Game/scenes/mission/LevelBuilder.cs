@@ -1,0 +1,150 @@
+using Ridgefire.Game.Assets;
+using Ridgefire.Game.Content;
+using Ridgefire.Game.Kit;
+using Ridgefire.Game.Kit.Character;
+using Ridgefire.Game.Kit.Damage;
+using Ridgefire.Game.Kit.Minimap;
+using Ridgefire.Game.Kit.Motion;
+using Ridgefire.Game.Mission;
+using Ridgefire.Game.Scenes.Mission.Environments;
+
+namespace Ridgefire.Game.Scenes.Mission;
+
+/// <summary>
+/// Turns a level layout of the content data into its level object: the level's set-up (view
+/// distance, weapons on and off), the spawn point or the ride, soldiers, drones and vehicles on
+/// their paths, supply crates, placed pieces and, in the industrial site, the level's end trigger.
+/// The level object is built hidden; the mission manager shows the one being played.
+/// </summary>
+public sealed class LevelBuilder
+{
+    private readonly PlayerRig rig;
+    private readonly MissionTemplates templates;
+
+    public LevelBuilder(PlayerRig rig, MissionTemplates templates)
+    {
+        this.rig = rig;
+        this.templates = templates;
+    }
+
+    /// <summary>Height of the player's origin (his capsule's centre) above his feet.</summary>
+    public float PlayerCentreHeight => rig.walker.standHeight * 0.5f + rig.walker.capsule.skinWidth;
+
+    /// <summary>Builds the level object of <paramref name="layout"/> under <paramref name="parent"/>; <paramref name="endTrigger"/> is its end trigger, if it has one.</summary>
+    public GameObject Build(Transform parent, LevelLayout layout, out GameObject? endTrigger)
+    {
+        var level = new GameObject("Level " + layout.level.ToString(System.Globalization.CultureInfo.InvariantCulture), parent);
+        level.SetActive(false);
+        var t = level.transform;
+
+        var setup = level.AddComponent<OnLVL_Start>();
+        setup.fpsCam = rig.camera.gameObject;
+        setup.camRange = layout.viewDistance;
+        setup.MissionGunOn = WeaponObjects(layout.gunsOn);
+        setup.MissionGunOff = WeaponObjects(layout.gunsOff);
+
+        // The ride comes first: play starts the first path mover of the scene.
+        if (layout.ride is { } ride) BuildRide(t, ride);
+        else if (layout.spawn is { } spawn) BuildSpawn(t, spawn);
+
+        for (int i = 0; i < layout.soldiers.Count; i++) BuildSoldier(t, layout.soldiers[i], i);
+        foreach (var q in layout.quadcopters) PlaceVehicle(templates.quadcopter, t, q);
+        foreach (var h in layout.helicopters) PlaceVehicle(templates.helicopter, t, h);
+        foreach (var j in layout.jeeps) PlaceVehicle(templates.jeep, t, j);
+        foreach (var c in layout.crates) _ = Object.Instantiate(templates.crate, c.position, Quaternion.Euler(0f, c.yaw, 0f), t);
+        foreach (var p in layout.pieces) MissionPieces.Place(p.piece, p.position, p.yaw, t);
+
+        endTrigger = layout.endTrigger is { } end ? BuildEndTrigger(t, end) : null;
+        return level;
+    }
+
+    private GameObject[] WeaponObjects(IReadOnlyList<string> ids)
+    {
+        var list = new List<GameObject>(ids.Count);
+        foreach (var id in ids)
+            foreach (var w in rig.weapons)
+                if (w is not null && w.weaponId == id) list.Add(w.gameObject);
+        return list.ToArray();
+    }
+
+    private void BuildSpawn(Transform level, Placement spawn)
+    {
+        var point = new GameObject("Spawn Point", level);
+        point.transform.position = spawn.position + Vector3.UnitY * PlayerCentreHeight;
+        point.transform.rotation = Quaternion.Euler(0f, spawn.yaw, 0f);
+        point.AddComponent<SetPlayerPosition>();
+    }
+
+    private void BuildRide(Transform level, RideInfo ride)
+    {
+        var vehicle = RideVehicles.Build(ride.vehicle, level);
+        var start = ride.path[0];
+        vehicle.transform.position = start;
+        vehicle.transform.rotation = Quaternion.LookRotation(ride.path[1] - start);
+        var mover = vehicle.AddComponent<SplineMover>();
+        mover.SetPath(ToArray(ride.path), closed: false);
+        mover.speed = ride.speed;
+        mover.loop = false;
+        // Play starts the ride.
+        mover.enabled = false;
+
+        var seat = new GameObject("Seat", vehicle.transform);
+        seat.transform.localPosition = RideVehicles.SeatOf(ride.vehicle) + Vector3.UnitY * PlayerCentreHeight;
+        var spawn = seat.AddComponent<SetPlayerPosition>();
+        spawn.shouldPlayerChildOfGameObject = true;
+        spawn.ShouldJoyStickOff = ride.hideStick;
+    }
+
+    private static void BuildSoldier(Transform level, SoldierPlacement s, int index)
+    {
+        bool enemy = s.faction > SoldierPlacement.Friend;
+        var root = new GameObject((enemy ? "Enemy Soldier " : "Friendly Soldier ") + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), level);
+        root.transform.position = s.position;
+        root.transform.rotation = Quaternion.Euler(0f, s.yaw, 0f);
+        var health = root.AddComponent<CharacterDamage>();
+        health.hitPoints = 100f;
+        health.bodyRemoveDelay = 12f;
+        health.dieSound = SoundSynth.Pain();
+        var pose = SoldierModel.Build(root.transform, enemy ? SoldierPalette.Hostile : SoldierPalette.Friendly, KitLayers.Npc,
+            hitBoxes: true, headShotSound: SoundSynth.HeadShot(), character: health);
+        root.AddComponent<MapMarker>().kind = enemy ? MarkerKind.Enemy : MarkerKind.Friendly;
+        var soldier = root.AddComponent<SoldierStandIn>();
+        soldier.factionNum = s.faction;
+        soldier.dummyFire = s.dummyFire;
+        if (s.route.Count >= 2)
+        {
+            var walk = root.AddComponent<SplineMover>();
+            var points = new Vector3[s.route.Count + 1];
+            points[0] = s.position;
+            for (int i = 0; i < s.route.Count; i++) points[i + 1] = s.route[i];
+            walk.SetPath(points, closed: true);
+            walk.speed = 1.6f;
+            root.AddComponent<SoldierPoseDriver>().pose = pose;
+        }
+    }
+
+    private static void PlaceVehicle(GameObject template, Transform level, VehiclePlacement v)
+    {
+        var start = v.path[0];
+        var look = v.path[1] - start;
+        var go = Object.Instantiate(template, start, Quaternion.LookRotation(new Vector3(look.X, 0f, look.Z)), level);
+        var mover = go.GetComponent<SplineMover>()!;
+        mover.SetPath(ToArray(v.path), v.closed);
+        mover.speed = v.speed;
+    }
+
+    private static GameObject BuildEndTrigger(Transform level, Placement at)
+    {
+        var trigger = EndBeacon.Build(level);
+        trigger.transform.position = at.position;
+        trigger.SetActive(false);
+        return trigger;
+    }
+
+    private static Vector3[] ToArray(IReadOnlyList<Vector3> list)
+    {
+        var a = new Vector3[list.Count];
+        for (int i = 0; i < a.Length; i++) a[i] = list[i];
+        return a;
+    }
+}
