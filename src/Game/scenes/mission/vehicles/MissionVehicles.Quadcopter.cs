@@ -38,14 +38,15 @@ public static partial class MissionVehicles
         k.Box(new Vector3(0f, -0.2f, 0.485f), new Vector3(0.12f, 0.09f, 0.02f), new Color(0.04f, 0.05f, 0.07f));
         _ = Part("Frame", root.transform, Vector3.Zero, k.ToMesh("Quadcopter Frame"));
 
+        // The skids' origin is their own centre, where a box put on the falling part belongs.
         k = new ShapeKit();
         foreach (float x in (ReadOnlySpan<float>)[-0.36f, 0.36f])
         {
-            k.Box(new Vector3(x, -0.46f, 0f), new Vector3(0.06f, 0.05f, 1.05f), DroneDark);
-            k.Box(new Vector3(x * 0.92f, -0.3f, 0.3f), new Vector3(0.05f, 0.3f, 0.05f), DroneDark);
-            k.Box(new Vector3(x * 0.92f, -0.3f, -0.3f), new Vector3(0.05f, 0.3f, 0.05f), DroneDark);
+            k.Box(new Vector3(x, -0.08f, 0f), new Vector3(0.06f, 0.05f, 1.05f), DroneDark);
+            k.Box(new Vector3(x * 0.92f, 0.08f, 0.3f), new Vector3(0.05f, 0.3f, 0.05f), DroneDark);
+            k.Box(new Vector3(x * 0.92f, 0.08f, -0.3f), new Vector3(0.05f, 0.3f, 0.05f), DroneDark);
         }
-        _ = Part("Skids", root.transform, Vector3.Zero, k.ToMesh("Quadcopter Skids"));
+        _ = Part("Skids", root.transform, new Vector3(0f, -0.38f, 0f), k.ToMesh("Quadcopter Skids"));
 
         k = new ShapeKit();
         k.Tube(Vector3.Zero, 0.07f, 0.07f, 0.07f, 8, DroneLight, Quaternion.Euler(-90f, 0f, 0f));
