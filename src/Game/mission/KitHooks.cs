@@ -26,7 +26,7 @@ public static class KitHooks
     public const int SniperSlot = 4;
 
     /// <summary>The mission manager of the loaded scene, or null outside a mission (a manager of an earlier scene is gone).</summary>
-    private static GameManager? Mission => GameManager.Instance is { } gm && gm ? gm : null;
+    private static GameManager? Mission => MissionPlay.Live;
 
     /// <summary>A character was created (before its starting hit points are taken): tougher from level 21.</summary>
     public static void CharacterCreated(CharacterDamage character)

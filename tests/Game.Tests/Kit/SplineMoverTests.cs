@@ -82,6 +82,31 @@ public sealed class SplineMoverTests : GameTest
         Assert.Equal(5f, back.distance, 0);
     }
 
+    [Fact]
+    public void A_new_path_replaces_the_one_in_use_and_starts_from_its_beginning()
+    {
+        var m = Mover([Vector3.Zero, new Vector3(10f, 0f, 0f)]);
+        host.RunSeconds(1);
+        Assert.Equal(10f, m.Path!.Length, 1);
+
+        m.SetPath([new Vector3(0f, 0f, 5f), new Vector3(0f, 0f, 25f)], closed: false);
+        Assert.Equal(20f, m.Path!.Length, 1);
+        Assert.Equal(new Vector3(0f, 0f, 5f), m.transform.position, new VectorTolerance(0.01f));
+        Assert.True(Vector3.Dot(m.transform.forward, Vector3.UnitZ) > 0.999f, "it is turned along the new path at once");
+        host.RunSeconds(1);
+        Assert.Equal(new Vector3(0f, 0f, 10f), m.transform.position, new VectorTolerance(0.15f));
+
+        // A mover waiting to be enabled takes the path and sets off only when enabled.
+        var parked = Mover([], enabled: false);
+        parked.SetPath([Vector3.Zero, new Vector3(-50f, 0f, 0f)], closed: false);
+        host.RunSeconds(1);
+        Assert.False(parked.moving);
+        Assert.Equal(Vector3.Zero, parked.transform.position);
+        parked.enabled = true;
+        host.RunSeconds(1);
+        Assert.Equal(-5f, parked.transform.position.X, 1);
+    }
+
     private sealed class VectorTolerance(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;

@@ -8,9 +8,9 @@ using Ridgefire.Game.Tests.Support;
 namespace Ridgefire.Game.Tests.Mission;
 
 /// <summary>
-/// Tests on the real mission scene: the menu's selection starts empty, the mission is opened for a
-/// level as the front end opens it, and helpers press its buttons by name and read what a player
-/// would see.
+/// Tests of the mission: the menu's selection starts empty, the mission is opened for a level as
+/// the front end opens it, and helpers press its buttons by name and read what a player would see.
+/// Tests may rewire the mission's play seams; they go back to their defaults afterwards.
 /// </summary>
 public abstract class MissionTest : GameTest
 {
@@ -18,6 +18,9 @@ public abstract class MissionTest : GameTest
 
     /// <summary>Every state change the mission manager announced, in order.</summary>
     protected readonly List<(GameState from, GameState to)> transitions = new();
+
+    private readonly Func<bool> isPlaying = MissionPlay.IsPlaying;
+    private readonly Func<Transform?> player = MissionPlay.Player;
 
     protected MissionTest()
     {
@@ -83,4 +86,11 @@ public abstract class MissionTest : GameTest
 
     /// <summary>A value as it is in the preferences file on disk (what survives a crash).</summary>
     protected static int OnDisk(string key) => new PreferencesStore(PlayerPrefs.Store.FilePath).GetInt(key, -1);
+
+    public override void Dispose()
+    {
+        MissionPlay.IsPlaying = isPlaying;
+        MissionPlay.Player = player;
+        base.Dispose();
+    }
 }

@@ -38,8 +38,30 @@ public sealed class SplineMover : MonoBehaviour
 
     private CatmullRomPath? path;
 
-    /// <summary>The path, built from <see cref="pathPoints"/> on first use.</summary>
+    /// <summary>The path, built from <see cref="pathPoints"/> on first use (changing the points later needs <see cref="SetPath"/>).</summary>
     public CatmullRomPath? Path => path ??= pathPoints.Length >= 2 ? new CatmullRomPath(pathPoints, closedPath) : null;
+
+    /// <summary>
+    /// Gives the mover a new path and puts the object at its start, turned along it: what places a
+    /// vehicle made from a template. A mover enabled with <see cref="moveOnEnable"/> sets off at once,
+    /// as enabling it would have; otherwise <see cref="StartMove"/> starts it.
+    /// </summary>
+    public void SetPath(Vector3[] points, bool closed)
+    {
+        pathPoints = points;
+        closedPath = closed;
+        path = null;
+        distance = 0f;
+        direction = 1;
+        finished = false;
+        moving = false;
+        paused = false;
+        var p = Path;
+        if (p is null) return;
+        transform.position = p.PointAt(0f);
+        if (orientToPath) transform.rotation = Quaternion.LookRotation(p.TangentAt(0f));
+        if (moveOnEnable && isActiveAndEnabled) StartMove();
+    }
 
     private void OnEnable()
     {

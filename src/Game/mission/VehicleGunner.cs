@@ -1,0 +1,210 @@
+using Ridgefire.Game.Kit;
+using Ridgefire.Game.Kit.Damage;
+using Ridgefire.Game.Kit.Effects;
+using Ridgefire.Game.Kit.Weapons;
+
+namespace Ridgefire.Game.Mission;
+
+/// <summary>
+/// The gun of an enemy helicopter or jeep, on a turret part of the vehicle. While the mission is
+/// being played it swings toward the player at <see cref="turnSpeed"/>, and once its barrel is on
+/// him, he is within <see cref="range"/> and nothing but its own vehicle lies between, it fires
+/// bursts: <see cref="burstCount"/> rounds <see cref="roundInterval"/> apart, then a pause of about
+/// <see cref="burstPause"/>. Rounds scatter within <see cref="spread"/> and hurt what they hit. It
+/// falls silent for good when its vehicle blows up.
+/// </summary>
+public sealed class VehicleGunner : MonoBehaviour
+{
+    /// <summary>Farthest the gunner engages, in metres.</summary>
+    public float range = 70f;
+
+    public float damagePerRound = 6f;
+
+    /// <summary>How fast the turret swings, in degrees per second.</summary>
+    public float turnSpeed = 90f;
+
+    public int burstCount = 5;
+
+    /// <summary>Seconds between the rounds of a burst.</summary>
+    public float roundInterval = 0.11f;
+
+    /// <summary>Seconds between bursts (each pause drawn within ±25 % of it).</summary>
+    public float burstPause = 1.4f;
+
+    /// <summary>Half-angle of the cone the rounds scatter in, in degrees.</summary>
+    public float spread = 2.2f;
+
+    /// <summary>Seconds from first seeing the player to the first round.</summary>
+    public float reactionTime = 0.5f;
+
+    /// <summary>The barrel must point within this many degrees of the player to fire.</summary>
+    public float aimTolerance = 5f;
+
+    /// <summary>Height above the player's origin (his capsule's centre) the gunner aims at.</summary>
+    public float aimHeight = 0.25f;
+
+    /// <summary>Where rounds, the flash and the tracer leave from, pointing along the barrel; the turret itself when unset.</summary>
+    public Transform? muzzle;
+
+    /// <summary>What blocks sight and stops rounds: the world and the player.</summary>
+    public int sightMask = KitLayers.WorldMask | (1 << KitLayers.Player) | (1 << KitLayers.PlayerLean);
+
+    /// <summary>The vehicle it rides on; its colliders never block the gun, and its blast silences it. Found above the turret when unset.</summary>
+    public ExplosiveObject? vehicle;
+
+    public MuzzleFlash? muzzleFlash;
+    public AudioSource? voice;
+    public AudioClip? fireSound;
+
+    /// <summary>Impulse a round gives a rigid body it hits, in newton-seconds.</summary>
+    public float force = 2f;
+
+    /// <summary>The gunner has seen the player and is engaging him.</summary>
+    public bool engaging;
+
+    /// <summary>Rounds fired so far.</summary>
+    public int roundsFired;
+
+    /// <summary>The vehicle blew up: the gun stays silent from then on.</summary>
+    public bool silenced;
+
+    private readonly RaycastHit[] hits = new RaycastHit[12];
+    private Transform root = null!;
+    private Quaternion restRotation;
+    private int roundsLeft;
+    private float nextShotTime;
+
+    private void Awake()
+    {
+        if (vehicle is null || !vehicle) vehicle = GetComponentInParent<ExplosiveObject>();
+        root = vehicle is not null ? vehicle.transform : transform.root;
+        restRotation = transform.localRotation;
+    }
+
+    private void Start() => nextShotTime = Time.time + Random.ai.Range(0f, burstPause);
+
+    private void Update()
+    {
+        if (silenced) return;
+        if (vehicle is not null && (!vehicle || vehicle.detonated))
+        {
+            silenced = true;
+            engaging = false;
+            enabled = false;
+            return;
+        }
+        float dt = Time.deltaTime;
+        var player = MissionPlay.IsPlaying() ? MissionPlay.Player() : null;
+        if (player is null || !player || dt <= 0f)
+        {
+            LoseSight();
+            return;
+        }
+
+        var target = player.position + Vector3.UnitY * aimHeight;
+        var toTarget = target - transform.position;
+        float distance = toTarget.Length();
+        if (distance > range || distance < 1e-3f)
+        {
+            // Nobody to shoot at: the gun swings back to rest along the vehicle.
+            transform.localRotation = Quaternion.RotateTowards(transform.localRotation, restRotation, turnSpeed * dt);
+            LoseSight();
+            return;
+        }
+        var want = Quaternion.LookRotation(toTarget, Vector3.UnitY);
+        transform.rotation = Quaternion.RotateTowards(transform.rotation, want, turnSpeed * dt);
+
+        var gun = muzzle is not null ? muzzle : transform;
+        var from = gun.position;
+        if (!Sees(from, target, player))
+        {
+            LoseSight();
+            return;
+        }
+        if (!engaging)
+        {
+            engaging = true;
+            nextShotTime = MathF.Max(nextShotTime, Time.time + reactionTime * Random.ai.Range(0.7f, 1.3f));
+        }
+        if (Time.time < nextShotTime || Vector3.Angle(gun.forward, target - from) > aimTolerance) return;
+        if (roundsLeft <= 0) roundsLeft = burstCount;
+        FireRound(from, gun.forward);
+        if (--roundsLeft > 0) nextShotTime = Time.time + roundInterval;
+        else nextShotTime = Time.time + burstPause * Random.ai.Range(0.75f, 1.25f);
+    }
+
+    /// <summary>A burst in progress ends when the player is lost; the pause before the next one stays.</summary>
+    private void LoseSight()
+    {
+        engaging = false;
+        if (roundsLeft > 0)
+        {
+            roundsLeft = 0;
+            nextShotTime = MathF.Max(nextShotTime, Time.time + burstPause * 0.5f);
+        }
+    }
+
+    /// <summary>The nearest thing on the line to the target, its own vehicle aside, is the player.</summary>
+    private bool Sees(Vector3 from, Vector3 target, Transform player)
+    {
+        var d = target - from;
+        float length = d.Length();
+        if (length < 1e-3f) return true;
+        int n = Physics.RaycastNonAlloc(from, d / length, hits, length + 1f, sightMask, QueryTriggerInteraction.Ignore);
+        for (int i = 0; i < n; i++)
+        {
+            var t = hits[i].collider!.transform;
+            if (t.IsChildOf(root)) continue;
+            return t == player || t.IsChildOf(player);
+        }
+        return false;
+    }
+
+    private void FireRound(Vector3 from, Vector3 forward)
+    {
+        roundsFired++;
+        var dir = Scatter(forward, spread);
+        var end = from + dir * range;
+        int n = Physics.RaycastNonAlloc(from, dir, hits, range, sightMask, QueryTriggerInteraction.Ignore);
+        for (int i = 0; i < n; i++)
+        {
+            ref var hit = ref hits[i];
+            var collider = hit.collider!;
+            if (collider.transform.IsChildOf(root)) continue;
+            end = hit.point;
+            var receiver = collider.GetComponentInParent<IDamageable>();
+            if (receiver is not null)
+            {
+                var info = new DamageInfo
+                {
+                    amount = damagePerRound,
+                    point = hit.point,
+                    direction = dir,
+                    attackerPosition = from,
+                    attacker = root,
+                    force = force,
+                };
+                _ = receiver.ApplyDamage(info);
+            }
+            var body = hit.rigidbody;
+            if (body is not null && !body.isKinematic) body.AddForceAtPosition(dir * force, hit.point, ForceMode.Impulse);
+            KitEffects.Impact(hit, receiver);
+            break;
+        }
+        KitEffects.Tracer(from, end);
+        if (muzzleFlash is not null) muzzleFlash.Flash();
+        if (voice is not null && fireSound is not null) voice.PlayOneShot(fireSound, 1f);
+    }
+
+    /// <summary>A direction inside the cone of half-angle <paramref name="degrees"/> around <paramref name="forward"/>, drawn from the AI's stream.</summary>
+    private static Vector3 Scatter(Vector3 forward, float degrees)
+    {
+        if (degrees <= 0f) return forward;
+        float r = MathF.Tan(degrees * Mathf.Deg2Rad) * MathF.Sqrt(Random.ai.value);
+        float a = Random.ai.value * 2f * MathF.PI;
+        var right = Vector3.Cross(Vector3.UnitY, forward);
+        right = right.LengthSquared() < 1e-6f ? Vector3.UnitX : Vector3.Normalize(right);
+        var up = Vector3.Cross(forward, right);
+        return Vector3.Normalize(forward + right * (r * MathF.Cos(a)) + up * (r * MathF.Sin(a)));
+    }
+}
