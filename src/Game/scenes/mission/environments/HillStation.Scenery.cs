@@ -83,7 +83,7 @@ public static partial class HillStation
     private static Color GroundColour(Vector3 p, Vector3 normal, float pond)
     {
         // Mud round the pond's water and along the stream bed.
-        bool wet = p.Y < pond + 0.4f && Vector2.Distance(new Vector2(p.X, p.Z), PondCentre) < 14f || StreamDepthAt(p.X, p.Z) > 0.9f;
+        bool wet = p.Y < pond + 0.4f && Vector2.Distance(new Vector2(p.X, p.Z), PondXz) < 14f || StreamDepth(p.X, p.Z) > 0.9f;
         if (wet) return new Color(0.36f, 0.33f, 0.24f);
         float steep = Math.Clamp((1f - normal.Y) * 5f + (p.Y - 10f) * 0.035f, 0f, 1f);
         var c = Color.Lerp(Grass, Ochre, steep);
@@ -96,7 +96,7 @@ public static partial class HillStation
     private static void BuildWater(Transform set)
     {
         var b = new MeshBuilder();
-        var pond = PondCentre;
+        var pond = PondXz;
         const int segments = 20;
         const float radius = 12.6f;
         float level = PondLevel;
@@ -109,7 +109,7 @@ public static partial class HillStation
         const float half = 1.8f, lift = 0.35f;
         for (float x = pond.X + radius - 2f; x < 110f; x += 2f)
         {
-            float z0 = StreamLine(x), z1 = StreamLine(x + 2f);
+            float z0 = StreamZ(x), z1 = StreamZ(x + 2f);
             float y0 = HeightAt(x, z0) + lift, y1 = HeightAt(x + 2f, z1) + lift;
             b.Quad(new Vector3(x, y0, z0 - half), new Vector3(x, y0, z0 + half), new Vector3(x + 2f, y1, z1 + half), new Vector3(x + 2f, y1, z1 - half), Vector3.UnitY, Water);
         }
@@ -123,9 +123,9 @@ public static partial class HillStation
     /// <summary>A stone bridge carrying the road over the stream: a deck from one end's road level to the other's, parapets, and piers in the gully.</summary>
     private static void BuildBridge(Transform set)
     {
-        var (centre, along) = BridgeCrossing;
-        var (start, end) = BridgeHeights;
-        float half = BridgeHalfLength;
+        var (centre, along) = Crossing;
+        var (start, end) = BridgeEnds;
+        float half = BridgeHalf;
         float yaw = MathF.Atan2(along.X, along.Y) * Mathf.Rad2Deg;
         float pitch = -MathF.Atan2(end - start, 2f * half) * Mathf.Rad2Deg;
         var turn = Quaternion.Euler(pitch, yaw, 0f);
@@ -173,7 +173,7 @@ public static partial class HillStation
         // Dry-stone walls round the village fields and a well on the green.
         _ = MissionPieces.Shape("hill:village walls", static b =>
         {
-            var v = VillageCentre;
+            var v = VillageXz;
             foreach (var (ax, az, bx, bz) in new[] { (-20f, -18f, -4f, -20f), (6f, -14f, 14f, -2f), (-24f, 20f, -10f, 24f), (14f, 6f, 16f, 18f) })
             {
                 var a = new Vector2(v.X + ax, v.Y + az);
@@ -230,9 +230,9 @@ public static partial class HillStation
         var p = new Vector2(x, z);
         float road = DistanceToRoad(x, z);
         if (road < RoadHalfWidth + 3.5f) return false;
-        if (Vector2.Distance(p, StartXz) < 26f || Vector2.Distance(p, PondCentre) < 19f || DistanceToStream(x, z) < 5f) return false;
-        if (Vector2.Distance(p, VillageCentre) < 26f || Vector2.Distance(p, new Vector2(Watchtower.X, Watchtower.Z)) < 9f) return false;
-        if (Vector2.Distance(p, BridgeCrossing.centre) < 16f) return false;
+        if (Vector2.Distance(p, StartXz) < 26f || Vector2.Distance(p, PondXz) < 19f || DistanceToStream(x, z) < 5f) return false;
+        if (Vector2.Distance(p, VillageXz) < 26f || Vector2.Distance(p, new Vector2(Watchtower.X, Watchtower.Z)) < 9f) return false;
+        if (Vector2.Distance(p, Crossing.centre) < 16f) return false;
         foreach (var (cx, cz, _) in Cottages)
             if (Vector2.Distance(p, new Vector2(cx, cz)) < 9f) return false;
         bool inside = Vector2.Distance(p, LoopCentre) < 46f;

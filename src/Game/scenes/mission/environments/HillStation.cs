@@ -1,5 +1,4 @@
 using Ridgefire.Game.Content;
-using Ridgefire.Game.Kit.Motion;
 
 namespace Ridgefire.Game.Scenes.Mission.Environments;
 
@@ -84,7 +83,7 @@ public static partial class HillStation
     }
 
     /// <summary>The water's level in the pond.</summary>
-    internal static float PondLevel => PondRim - 0.9f;
+    private static float PondLevel => PondRim - 0.9f;
 
     private static float PondRim => Natural(PondXz.X, PondXz.Y);
 
@@ -139,7 +138,7 @@ public static partial class HillStation
     }
 
     /// <summary>The drivable surface at a point of the road: the deck over the bridge, the ground elsewhere.</summary>
-    internal static float RoadSurface(Vector2 p)
+    private static float RoadSurface(Vector2 p)
     {
         float t = Vector2.Dot(p - Crossing.centre, Crossing.along);
         if (MathF.Abs(t) <= BridgeHalf && Vector2.Distance(p, Crossing.centre + Crossing.along * t) < RoadHalfWidth + 1f)
@@ -211,26 +210,10 @@ public static partial class HillStation
         throw new InvalidOperationException("The road does not cross the stream.");
     }
 
-    /// <summary>The curve of the road in plan, for scenery that keeps clear of it.</summary>
-    internal static float DistanceToRoad(float x, float z) => NearestOnRoad(new Vector2(x, z)).distance;
+    /// <summary>How far (x, z) lies from the road's centre line, for scenery that keeps clear of it.</summary>
+    private static float DistanceToRoad(float x, float z) => NearestOnRoad(new Vector2(x, z)).distance;
 
-    internal static float DistanceToStream(float x, float z) =>
+    /// <summary>How far (x, z) lies across from the stream's middle line (far for points beyond its ends).</summary>
+    private static float DistanceToStream(float x, float z) =>
         x < PondXz.X - 4f || x > 114f ? float.MaxValue : MathF.Abs(z - StreamZ(x));
-
-    internal static Vector2 PondCentre => PondXz;
-
-    internal static Vector2 VillageCentre => VillageXz;
-
-    internal static (Vector2 centre, Vector2 along) BridgeCrossing => Crossing;
-
-    internal static float BridgeHalfLength => BridgeHalf;
-
-    internal static (float start, float end) BridgeHeights => BridgeEnds;
-
-    internal static float StreamLine(float x) => StreamZ(x);
-
-    internal static float StreamDepthAt(float x, float z) => StreamDepth(x, z);
-
-    /// <summary>The path the vehicles take through <see cref="RoadLoop"/> (for tests and layouts that sample it).</summary>
-    internal static CatmullRomPath RoadPath() => new(RoadLoop.ToArray(), closed: true);
 }
