@@ -5,13 +5,14 @@ namespace Ridgefire.Game.Content;
 /// <summary>
 /// The game's content data, read once from the JSON files of this folder (embedded in the game's
 /// assembly): the weapons that the shop, the kit and the levels share, and the campaign's levels and
-/// rewards. A designer changes a price or a reward in the JSON without touching code; a file that
+/// rewards, and the level layouts. A designer changes a price or a reward in the JSON without touching code; a file that
 /// breaks a rule is refused with a <see cref="ContentException"/> that names the file and the rule.
 /// </summary>
 public static class GameContent
 {
     public const string WeaponsFile = "weapons.json";
     public const string CampaignFile = "campaign.json";
+    public const string LayoutsFile = LayoutReader.File;
 
     /// <summary>The highest slot the kit's "Select Weapon N" controls reach.</summary>
     public const int MaxSlot = 9;
@@ -27,11 +28,15 @@ public static class GameContent
 
     private static readonly Lazy<IReadOnlyList<WeaponInfo>> WeaponList = new(() => ParseWeapons(ReadResource(WeaponsFile)));
     private static readonly Lazy<CampaignInfo> CampaignData = new(() => ParseCampaign(ReadResource(CampaignFile)));
+    private static readonly Lazy<MissionLayouts> LayoutData = new(() => ParseLayouts(ReadResource(LayoutsFile)));
 
     /// <summary>Every weapon in shop order (element i has shop index i).</summary>
     public static IReadOnlyList<WeaponInfo> Weapons => WeaponList.Value;
 
     public static CampaignInfo Campaign => CampaignData.Value;
+
+    /// <summary>Every environment's level layouts, checked against the campaign and the weapons.</summary>
+    public static MissionLayouts Layouts => LayoutData.Value;
 
     /// <summary>The prices by shop index (what the shop's price setting holds).</summary>
     public static int[] Prices()
@@ -96,6 +101,14 @@ public static class GameContent
         }
         return c;
     }
+
+    /// <summary>Reads and checks a layouts file against the shipped campaign and weapons.</summary>
+    /// <exception cref="ContentException">The text is not such a file or a layout breaks one of its rules; the message names the environment, the level and the rule.</exception>
+    public static MissionLayouts ParseLayouts(string json) => LayoutReader.Read(json, Campaign, Weapons);
+
+    /// <summary>Reads and checks a layouts file against the given campaign and weapons.</summary>
+    internal static MissionLayouts ParseLayouts(string json, CampaignInfo campaign, IReadOnlyList<WeaponInfo> weapons) =>
+        LayoutReader.Read(json, campaign, weapons);
 
     private static T Deserialize<T>(string json, string file)
     {
