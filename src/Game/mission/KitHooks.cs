@@ -93,6 +93,8 @@ public static class KitHooks
         {
             v.RemainingEnemyJeeps -= 1;
             Fall(go);
+            // A burnt-out jeep does not drive on along its path.
+            StopPath(go);
             HideMarker(go);
             foreach (var r in go.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) r.sharedMaterial = gm.BlackMaterial;
             gm.UpdateEnemiesCounterData();

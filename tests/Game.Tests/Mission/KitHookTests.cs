@@ -31,13 +31,14 @@ public sealed class KitHookTests : MissionTest
         Press("1");
         int crates = Object.FindObjectsOfType<EnemyCrateScript>().Length;
         var enemy = FirstSoldier(2);
+        var fellAt = enemy.transform.position;
         enemy.ApplyDamage(Lethal(enemy.transform.position));
         enemy.ApplyDamage(Lethal(enemy.transform.position));
         host.Step();
         Assert.Equal(1, gm.valuesSettingScript.KillsCount);
         var dropped = Object.FindObjectsOfType<EnemyCrateScript>();
         Assert.Equal(crates + 1, dropped.Length);
-        Assert.Contains(dropped, c => Vector3.Distance(c.transform.position, enemy.transform.position) < 0.01f);
+        Assert.Contains(dropped, c => Vector3.Distance(c.transform.position, fellAt) < 0.01f);
 
         // A friend counts as a kill too; a character made by hand stands in when the level has none.
         var friend = new GameObject("Friend").AddComponent<CharacterDamage>();
@@ -105,7 +106,11 @@ public sealed class KitHookTests : MissionTest
         Assert.False(target.GetComponent<Rigidbody>()!.isKinematic);
         Assert.False(target.GetComponent<SplineMover>() is { enabled: true });
         Assert.True(target.transform.position.Y < startHeight - 0.05f || startHeight < 1f, "the wreck falls");
-        Assert.All(target.GetComponentsInChildren<MeshRenderer>(), r => Assert.Same(gm.BlackMaterial, r.sharedMaterial));
+        // Drones and jeeps burn black; a helicopter keeps its paint.
+        if (kind != "helicopter")
+            Assert.All(target.GetComponentsInChildren<MeshRenderer>(), r => Assert.Same(gm.BlackMaterial, r.sharedMaterial));
+        if (kind == "quadcopter")
+            Assert.All(target.GetComponentsInChildren<MeshRenderer>(), r => Assert.Equal(KitHooks.WreckPartMass, r.gameObject.GetComponent<Rigidbody>()!.mass));
         Assert.Equal((all.Length - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), gm.RowText(row).text);
         if (kind == "helicopter")
             Assert.False(target.transform.GetChild(0).GetChild(0).GetChild(0).gameObject.GetComponent<CustomFunctions>()!.enabled);
@@ -172,12 +177,12 @@ public sealed class KitHookTests : MissionTest
         Assert.NotEqual(rifle.slot, Player.Inventory.currentWeapon);
     }
 
-    private static Content.WeaponInfo GameContentRifle() => Content.GameContent.Weapon("assault-rifle")!;
+    private static Ridgefire.Game.Content.WeaponInfo GameContentRifle() => Ridgefire.Game.Content.GameContent.Weapon("assault-rifle")!;
 
     /// <summary>An industrial level that leaves the rifle alone, and one that takes it away.</summary>
     private static (int keeps, int takes) LevelsForRifle(string id)
     {
-        var levels = Content.GameContent.Layouts.Environment(1)!.levels;
+        var levels = Ridgefire.Game.Content.GameContent.Layouts.Environment(1)!.levels;
         var keeps = levels.First(l => !l.gunsOff.Contains(id) && l.level != 6).level;
         var takes = levels.First(l => l.gunsOff.Contains(id)).level;
         return (keeps, takes);
@@ -188,7 +193,7 @@ public sealed class KitHookTests : MissionTest
     {
         var gm = Open(1, 1);
         Press("1");
-        var display = Object.FindObjectOfType<Kit.Hud.HealthText>()!;
+        var display = Object.FindObjectOfType<Ridgefire.Game.Kit.Hud.HealthText>()!;
         Assert.Equal(Player.hitPoints, display.totalHealth);
         Player.hitPoints = display.totalHealth * 0.25f;
         host.Step();

@@ -82,7 +82,7 @@ public sealed class MissionHud
         var close = Button("9", crate.transform, "X", TopRight, new Vector2(-12f, -12f), new Vector2(48f, 48f), Olive, 22);
         close.transform.SetSiblingIndex(1);
         var items = UiFactory.CreateElement("Items", crate.transform, Bottom, new Vector2(0f, 30f), new Vector2(510f, 110f));
-        items.SetSiblingIndex(2);
+        items.transform.SetSiblingIndex(2);
         (string name, string label)[] itemButtons = [("10", "AMMUNITION"), ("11", "HEALTH"), ("12", "WEAPON")];
         for (int i = 0; i < itemButtons.Length; i++)
             Button(itemButtons[i].name, items.transform, itemButtons[i].label, Left, new Vector2(i * 175f, 0f), new Vector2(160f, 90f), Go, 20);
@@ -171,6 +171,6 @@ public sealed class MissionHud
         gm.StayForBombOrCaptureBar = holdBar;
         briefingCard.manager = gm;
         briefingCard.completeNote = completeReward;
-        Button.BindAllByName(canvas.gameObject, gm.OnButtonClick);
+        Engine.Button.BindAllByName(canvas.gameObject, gm.OnButtonClick);
     }
 }
