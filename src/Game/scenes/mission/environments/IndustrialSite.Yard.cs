@@ -165,7 +165,11 @@ public static partial class IndustrialSite
         })
             _ = barrels.Place("Barrels", set, new Vector3(x, Ground, z), Yaw(yaw));
 
-        foreach (var (x, z, yaw) in new[] { (-18f, -10f, 15f), (15f, -14f, -20f), (-26f, -30f, 0f), (29f, -1f, 60f), (-70f, 62f, 10f), (70f, 63f, -15f), (-24f, 52f, 30f) })
+        foreach (var (x, z, yaw) in new[]
+        {
+            (-18f, -10f, 15f), (15f, -14f, -20f), (-26f, -30f, 0f), (29f, -1f, 60f), (-70f, 62f, 10f), (70f, 63f, -15f), (-24f, 52f, 30f),
+            (-38f, 3f, 0f), (38f, 9f, 20f), (-60f, -55f, 45f), (55f, -56f, 10f),
+        })
             _ = MissionPieces.Place("crateStack", new Vector3(x, Ground, z), yaw, set);
         foreach (var (x, z, yaw) in new[]
         {
@@ -173,7 +177,7 @@ public static partial class IndustrialSite
             (30f, -74f, 0f), (34f, -74f, 0f), (38f, -74f, 0f), (-20f, -53f, 0f), (20f, -53f, 0f),
         })
             _ = MissionPieces.Place("barrier", new Vector3(x, Ground, z), yaw, set);
-        foreach (var (x, z, yaw) in new[] { (-6f, -4f, 0f), (-30f, 50f, 0f), (30f, 50f, 0f), (6f, 54f, 180f) })
+        foreach (var (x, z, yaw) in new[] { (-6f, -4f, 0f), (-30f, 50f, 0f), (30f, 50f, 0f), (6f, 54f, 180f), (-45f, 50f, 0f), (45f, 52f, 0f), (-25f, -8f, 90f) })
             _ = MissionPieces.Place("sandbags", new Vector3(x, Ground, z), yaw, set);
     }
 }
