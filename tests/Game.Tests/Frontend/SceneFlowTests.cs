@@ -57,25 +57,24 @@ public sealed class SceneFlowTests : FrontEndTest
         host.RunSeconds(0.6);
         Assert.Equal(MissionScene, SceneManager.GetActiveScene().buildIndex);
         host.Step();
+        var gm = Ridgefire.Game.Mission.GameManager.Instance!;
+        Assert.True(gm.BeforeGamePlayPanel.activeInHierarchy);
         Assert.Equal("HILL STATION", Label(GameObject.Find("Briefing/Environment")!).text);
-        Assert.Equal("LEVEL 1   ·   REWARD 600", Label(GameObject.Find("Briefing/Level")!).text);
+        Assert.Equal("LEVEL 1", Label(GameObject.Find("Briefing/Level")!).text);
+        Assert.Equal("REWARD  600", Label(GameObject.Find("Briefing/Reward")!).text);
 
+        // From the briefing the back key does nothing; in play it pauses, and home is on the pause panel.
         PressBackKey();
+        Assert.True(gm.BeforeGamePlayPanel.activeInHierarchy);
+        Assert.True(EventSystem.current!.Click("1"));
+        host.Step();
+        TouchControls.script.Press("Pause");
+        host.RunFrames(3);
+        Assert.True(gm.GamePausePanel.activeInHierarchy);
+        Assert.True(EventSystem.current!.Click("3"));
         host.Step();
         Assert.Equal(FrontEndScene, SceneManager.GetActiveScene().buildIndex);
         Assert.Equal((1, 1, 0), (MainMenuManager.currentEnv, MainMenuManager.currentLevel, MainMenuManager.CurrentWeapon));
         Assert.Equal(["MainMenuPanel"], VisiblePanels());
-    }
-
-    [Fact]
-    public void The_mission_stand_in_says_when_nothing_was_chosen_and_its_home_button_goes_home()
-    {
-        SceneManager.LoadNow(MissionScene);
-        host.Step();
-        Assert.Equal("NO ENVIRONMENT CHOSEN", Label(GameObject.Find("Briefing/Environment")!).text);
-        Assert.Equal("NO LEVEL CHOSEN", Label(GameObject.Find("Briefing/Level")!).text);
-        Assert.True(EventSystem.current!.Click("3"));
-        host.Step();
-        Assert.Equal(FrontEndScene, SceneManager.GetActiveScene().buildIndex);
     }
 }

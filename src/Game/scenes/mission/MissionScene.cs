@@ -2,7 +2,6 @@ using Ridgefire.Game.Content;
 using Ridgefire.Game.Frontend;
 using Ridgefire.Game.Kit;
 using Ridgefire.Game.Mission;
-using Ridgefire.Game.Scenes.Mission.Environments;
 using Ridgefire.Game.Scenes.Mission.Vehicles;
 
 namespace Ridgefire.Game.Scenes.Mission;
@@ -47,8 +46,8 @@ public sealed partial class MissionScene : SceneDefinition
         var builder = new LevelBuilder(rig, templates);
         var layouts = GameContent.Layouts;
 
-        gm.IndustrialEnv = EnvironmentRoot("Industrial Site", IndustrialSite.Atmosphere(), IndustrialSite.Build);
-        gm.HillStation = EnvironmentRoot("Hill Station", HillStation.Atmosphere(), HillStation.Build);
+        gm.IndustrialEnv = EnvironmentRoot("Industrial Site", 1);
+        gm.HillStation = EnvironmentRoot("Hill Station", 2);
         var industrial = layouts.Environment(1)!.levels;
         var hill = layouts.Environment(2)!.levels;
         gm.AllLevelsParentMode1 = BuildLevels(builder, gm.IndustrialEnv.transform, industrial, out var endTriggers);
@@ -96,12 +95,11 @@ public sealed partial class MissionScene : SceneDefinition
                 w.haveWeapon = info.price == 0 || PlayerPrefs.GetInt(PrefsKeys.Gun(info.shop)) != 0;
     }
 
-    private static GameObject EnvironmentRoot(string name, Daylight daylight, Action<Transform> build)
+    private static GameObject EnvironmentRoot(string name, int env)
     {
         var root = new GameObject(name);
         root.SetActive(false);
-        root.AddComponent<EnvironmentAtmosphere>().daylight = daylight;
-        build(root.transform);
+        root.AddComponent<EnvironmentScenery>().env = env;
         return root;
     }
 
