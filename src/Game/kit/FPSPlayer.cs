@@ -74,6 +74,18 @@ public sealed class FPSPlayer : MonoBehaviour, IDamageable
         unparentedAtStart = transform.parent is null;
     }
 
+    // The weapons ride on the camera, not on the player: when the player is hidden (the end of a
+    // mission), they go with him.
+    private void OnEnable()
+    {
+        if (weaponObj is not null && weaponObj) weaponObj.SetActive(true);
+    }
+
+    private void OnDisable()
+    {
+        if (weaponObj is not null && weaponObj) weaponObj.SetActive(false);
+    }
+
     private void Update()
     {
         if (dead || restarting) { zoomed = false; return; }
