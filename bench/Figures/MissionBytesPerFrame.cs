@@ -61,8 +61,9 @@ internal sealed class MissionBytesPerFrame : IFigure
             }
         }
 
-        // Long enough for every pool (tracers, impacts, flashes, the map's marker images) to reach its size.
-        Frames(1200);
+        // A minute of play first: until the gunners' rounds have put every bullet hole of the effects'
+        // pool on the ground, the render registry's list still grows (as in the kit's figure).
+        Frames(3600);
         if (gm.CurrentGameState != GameState.GamePlay) throw new InvalidOperationException($"level {level} left play during the warm-up ({gm.CurrentGameState}).");
         const int measured = 1500;
         long before = GC.GetAllocatedBytesForCurrentThread();
