@@ -18,7 +18,7 @@ public sealed partial class MissionScene : IScreenshotTour
         new("hill station briefing", 40, () => Open(2, 1)),
         new("complete", 90, () => { ScreenshotStop.Click("1"); DestroyObjectives(); }),
         new("ride briefing", 30, () => Open(1, RideLevel)),
-        new("ride", 150, () => { ScreenshotStop.Click("1"); TouchControls.script.MoveMouse(new Vector2(-90f, -160f)); }),
+        new("ride", 150, () => { ScreenshotStop.Click("1"); TouchControls.script.MoveMouse(new Vector2(-90f, -100f)); }),
     ];
 
     /// <summary>Loads the mission for a level, as the front end's level button does.</summary>
