@@ -24,10 +24,13 @@ public sealed partial class GameManager
                 if (IsThereAnyJeep) StartRide();
                 break;
             case "2":
+                // The load happens at the end of the frame; the loading panel is what this frame shows.
+                LevelLoadPannel.SetActive(true);
                 SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex);
                 AdsManager.Instance?.ShowVideo();
                 break;
             case "3":
+                LevelLoadPannel.SetActive(true);
                 SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex - 1);
                 AdsManager.Instance?.ShowVideo();
                 break;
