@@ -163,7 +163,7 @@ public sealed class VehicleGunner : MonoBehaviour
     private void FireRound(Vector3 from, Vector3 forward)
     {
         roundsFired++;
-        var dir = Scatter(forward, spread);
+        var dir = WeaponBehavior.SpreadDirection(forward, spread, Random.ai);
         var end = from + dir * range;
         int n = Physics.RaycastNonAlloc(from, dir, hits, range, sightMask, QueryTriggerInteraction.Ignore);
         for (int i = 0; i < n; i++)
@@ -194,17 +194,5 @@ public sealed class VehicleGunner : MonoBehaviour
         KitEffects.Tracer(from, end);
         if (muzzleFlash is not null) muzzleFlash.Flash();
         if (voice is not null && fireSound is not null) voice.PlayOneShot(fireSound, 1f);
-    }
-
-    /// <summary>A direction inside the cone of half-angle <paramref name="degrees"/> around <paramref name="forward"/>, drawn from the AI's stream.</summary>
-    private static Vector3 Scatter(Vector3 forward, float degrees)
-    {
-        if (degrees <= 0f) return forward;
-        float r = MathF.Tan(degrees * Mathf.Deg2Rad) * MathF.Sqrt(Random.ai.value);
-        float a = Random.ai.value * 2f * MathF.PI;
-        var right = Vector3.Cross(Vector3.UnitY, forward);
-        right = right.LengthSquared() < 1e-6f ? Vector3.UnitX : Vector3.Normalize(right);
-        var up = Vector3.Cross(forward, right);
-        return Vector3.Normalize(forward + right * (r * MathF.Cos(a)) + up * (r * MathF.Sin(a)));
     }
 }

@@ -366,13 +366,16 @@ public sealed class WeaponBehavior : MonoBehaviour
         return muzzle.position;
     }
 
-    /// <summary>A direction inside the cone of half-angle <paramref name="spreadDegrees"/> around <paramref name="forward"/>.</summary>
-    public static Vector3 SpreadDirection(Vector3 forward, float spreadDegrees)
+    /// <summary>A direction inside the cone of half-angle <paramref name="spreadDegrees"/> around <paramref name="forward"/>, drawn from the weapons' stream.</summary>
+    public static Vector3 SpreadDirection(Vector3 forward, float spreadDegrees) => SpreadDirection(forward, spreadDegrees, Random.weapons);
+
+    /// <summary>A direction inside the cone of half-angle <paramref name="spreadDegrees"/> around <paramref name="forward"/>, drawn from <paramref name="stream"/>.</summary>
+    public static Vector3 SpreadDirection(Vector3 forward, float spreadDegrees, RandomStream stream)
     {
         if (spreadDegrees <= 0f) return forward;
         // Uniform over the disc the cone cuts one unit ahead.
-        float r = MathF.Tan(spreadDegrees * Mathf.Deg2Rad) * MathF.Sqrt(Random.weapons.value);
-        float a = Random.weapons.value * 2f * MathF.PI;
+        float r = MathF.Tan(spreadDegrees * Mathf.Deg2Rad) * MathF.Sqrt(stream.value);
+        float a = stream.value * 2f * MathF.PI;
         var right = Vector3.Cross(Vector3.UnitY, forward);
         right = right.LengthSquared() < 1e-6f ? Vector3.UnitX : Vector3.Normalize(right);
         var up = Vector3.Cross(forward, right);
