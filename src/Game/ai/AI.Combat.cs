@@ -79,7 +79,7 @@ public sealed partial class AI
                 }
                 else
                 {
-                    if (!turning) StartCoroutine(RotateTowards(lastVisibleTargetPosition, 20f, 2f, true));
+                    if (!turning) BeginTurn(lastVisibleTargetPosition, 20f, 2f, true);
                     speedAmt = 0f;
                     SetSpeed(0f);
                     if (agent is not null) agent.speed = 0f;
@@ -95,7 +95,9 @@ public sealed partial class AI
                 {
                     if (attackFinished)
                     {
-                        yield return StartCoroutine(Shoot());
+                        // The shot's steps run inside this routine, which waits for them as for a routine of their own.
+                        var steps = Shoot();
+                        while (steps.MoveNext()) yield return steps.Current;
                     }
                     else
                     {
@@ -128,54 +130,61 @@ public sealed partial class AI
         }
     }
 
-    /// <summary>One shot: stop, raise the weapon, fire once through the attack component, hold, then stand easy.</summary>
-    public IEnumerator Shoot()
-    {
-        speedAmt = 0f;
-        attackFinished = false;
-        SetSpeed(0f);
-        agent?.Stop();
-        SetAnimState(3);
-        FireAttackTrigger();
-        yield return new WaitForSeconds(delayShootTime);
-        NPCAttackComponent?.Fire();
-        if (cancelAttackTaunt) voiceSource.Stop();
-        attackTime = Time.time + 2f;
-        yield return new WaitForSeconds(delayShootTime + Random.ai.Range(shotDuration, shotDuration + 0.75f));
-        attackFinished = true;
-        SetAnimState(0);
-    }
+    /// <summary>
+    /// One shot: stop, raise the weapon, fire once through the attack component, hold, then stand
+    /// easy. The steps are one reused object, not a new routine per shot: a soldier fires one shot
+    /// at a time.
+    /// </summary>
+    public IEnumerator Shoot() => ShotRoutine.Restart();
 
-    /// <summary>Turns the soldier towards a point for at most <paramref name="turnTimer"/> seconds; <see cref="cancelRotate"/> ends it at its next frame.</summary>
-    public IEnumerator RotateTowards(Vector3 position, float rotationSpeed, float turnTimer, bool attacking)
+    private ShotSteps? shotSteps;
+
+    private ShotSteps ShotRoutine => shotSteps ??= new ShotSteps(this);
+
+    /// <summary>The shot's three steps, as a routine that can be started again once it has ended.</summary>
+    private sealed class ShotSteps(AI ai) : IEnumerator
     {
-        float started = Time.time;
-        SetSpeed(0f);
-        agent?.Stop();
-        while (Time.time - started < turnTimer && !cancelRotate)
+        private int step;
+
+        public object? Current { get; private set; }
+
+        public ShotSteps Restart()
         {
-            turning = true;
-            Vector3 aim;
-            if (pursueTarget && FPSWalkerComponent is { } w)
-            {
-                position = w.leanObj.transform.position;
-                aim = lastVisibleTargetPosition;
-            }
-            else if (attacking && target is not null && target && (TargetIsPlayer || TargetSoldierLive))
-            {
-                aim = target.position + target.up * targetEyeHeight;
-                lastVisibleTargetPosition = aim;
-            }
-            else aim = position;
-            var v = aim - myTransform.position;
-            if (v.X == 0f || v.Z == 0f) break;
-            var want = Quaternion.LookRotation(new Vector3(v.X, 0f, v.Z));
-            var r = Quaternion.Slerp(myTransform.rotation, want, Mathf.Clamp01(rotationSpeed * Time.deltaTime));
-            myTransform.rotation = Quaternion.Euler(0f, r.eulerAngles.Y, 0f);
-            yield return null;
+            step = 0;
+            Current = null;
+            return this;
         }
-        cancelRotate = false;
-        turning = false;
+
+        public bool MoveNext()
+        {
+            switch (step++)
+            {
+                case 0:
+                    ai.speedAmt = 0f;
+                    ai.attackFinished = false;
+                    ai.SetSpeed(0f);
+                    ai.agent?.Stop();
+                    ai.SetAnimState(3);
+                    ai.FireAttackTrigger();
+                    Current = ai.shotWait.For(ai.delayShootTime);
+                    return true;
+                case 1:
+                    ai.NPCAttackComponent?.Fire();
+                    if (ai.cancelAttackTaunt) ai.voiceSource.Stop();
+                    ai.attackTime = Time.time + 2f;
+                    Current = ai.shotWait.For(ai.delayShootTime + Random.ai.Range(ai.shotDuration, ai.shotDuration + 0.75f));
+                    return true;
+                case 2:
+                    ai.attackFinished = true;
+                    ai.SetAnimState(0);
+                    Current = null;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => Restart();
     }
 
     /// <summary>Runs to the target's current position (the argument is not used).</summary>

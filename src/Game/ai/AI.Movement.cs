@@ -322,7 +322,7 @@ public sealed partial class AI
                 footstepsSource.volume = footStepVol;
                 footstepsSource.PlayOneShot(footSteps[Random.effects.Range(0, footSteps.Length)]);
             }
-            if (stepInterval > 0f) yield return new WaitForSeconds(stepInterval);
+            if (stepInterval > 0f) yield return stepWait.For(stepInterval);
             else yield return null;
         }
     }

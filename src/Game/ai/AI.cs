@@ -137,6 +137,9 @@ public sealed partial class AI : MonoBehaviour, IDamageListener
     public float lastTauntTime = -16f;
     public bool alertTaunt;
 
+    // The waits of the shot and of the footsteps, reused: a soldier makes no garbage as it fights and walks.
+    private readonly GameClockWait shotWait = new(), stepWait = new();
+
     /// <summary>The soldier's footstep and voice sources, made at set-up.</summary>
     public AudioSource footstepsSource = null!;
     public AudioSource voiceSource = null!;

@@ -101,6 +101,16 @@ public sealed class SchedulingTests : EngineTest
             marks.Add("end@" + Time.frameCount);
         }
 
+        public IEnumerator Reused(GameClockWait wait, float first, float second)
+        {
+            yield return wait.For(first);
+            marks.Add("first@" + Time.frameCount);
+            yield return wait.For(second);
+            marks.Add("second@" + Time.frameCount);
+            yield return wait.For(0f);
+            marks.Add("zero@" + Time.frameCount);
+        }
+
         public IEnumerator Frames(int n)
         {
             for (int i = 0; i < n; i++) yield return null;
@@ -145,6 +155,28 @@ public sealed class SchedulingTests : EngineTest
         Assert.Contains("fixed:True", r.marks);
         host.RunFrames(28);
         Assert.Contains("end@31", r.marks);
+    }
+
+    [Fact]
+    public void A_reused_game_clock_wait_resumes_as_a_wait_for_seconds_does_and_stands_still_while_paused()
+    {
+        var r = new GameObject("r").AddComponent<Runner>();
+        var plain = new GameObject("p").AddComponent<Runner>();
+        host.Step(); // frame 1
+        r.StartCoroutine(r.Reused(new GameClockWait(), 0.5f, 0.25f));
+        plain.StartCoroutine(plain.Seconds(0.5f));
+        host.RunFrames(30);
+        Assert.Equal("end@31", plain.marks[^1]);
+        Assert.Equal(["first@31"], r.marks);
+        Time.timeScale = 0f;
+        host.RunFrames(60);
+        Assert.Equal(["first@31"], r.marks);
+        Time.timeScale = 1f;
+        host.RunFrames(15);
+        // A 0 s wait still gives way to the next frame.
+        Assert.Equal(["first@31", "second@106"], r.marks);
+        host.Step();
+        Assert.Equal(["first@31", "second@106", "zero@107"], r.marks);
     }
 
     [Fact]
