@@ -153,8 +153,12 @@ public sealed partial class AI : MonoBehaviour, IDamageListener
         attackedTime = -16f;
         if (jokeFx is not null) jokePlaying = -2f * jokeFx.length;
         collisionState = false;
-        footstepsSource = AddVoice(footStepVol);
-        voiceSource = AddVoice(vocalVol);
+        // Made once: a soldier enabled again keeps its two sources.
+        if (footstepsSource is null)
+        {
+            footstepsSource = AddVoice(footStepVol);
+            voiceSource = AddVoice(vocalVol);
+        }
         searchMask = SightMask;
         if (objectWithAnims is null) objectWithAnims = myTransform;
         FindAnimator();
