@@ -322,7 +322,8 @@ public sealed class AnimatorTests : EngineTest
 
         host.RunFrames(45);
         Assert.Equal(45, loop.samples.Count);
-        Assert.Equal((45, 0.5f), (loop.Last.frame, loop.Last.time), new FrameTime());   // 1.5 plays in, wrapped to 0.5
+        Assert.Equal(45, loop.Last.frame);
+        Assert.Equal(0.5f, loop.Last.time, 4);   // 1.5 plays in, wrapped
         Assert.All(loop.samples, s => Assert.Equal(1f, s.weight));
 
         // The bool set in Update on frame 46 switches and samples the new state that frame, before LateUpdate.
@@ -333,13 +334,6 @@ public sealed class AnimatorTests : EngineTest
         Assert.Equal(2f, NormalizedTime(a), 4);
         Assert.Equal(1f, once.Last.time);
         Assert.Equal(45, loop.samples.Count);
-    }
-
-    private sealed class FrameTime : IEqualityComparer<(int, float)>
-    {
-        public bool Equals((int, float) x, (int, float) y) => x.Item1 == y.Item1 && MathF.Abs(x.Item2 - y.Item2) < 1e-4f;
-
-        public int GetHashCode((int, float) obj) => obj.Item1;
     }
 
     [Fact]
@@ -389,20 +383,14 @@ public sealed class AnimatorTests : EngineTest
         var clone = Object.Instantiate(template).GetComponent<Animator>()!;
         host.RunFrames(31);
         Assert.Same(c, clone.controller);
-        Assert.Equal(("Walk", 0.5f), (State(clone), NormalizedTime(clone)), new NameTime());
-        Assert.Equal(("Idle", 0f), (State(original), NormalizedTime(original)), new NameTime());
+        Assert.Equal("Walk", State(clone));
+        Assert.Equal(0.5f, NormalizedTime(clone), 4);
+        Assert.Equal(("Idle", 0f), (State(original), NormalizedTime(original)));
         // Walk from the clone's first frame: entered at 0, then 30 frames of time.
         Assert.Equal(31, clip.samples.Count);
 
         clone.SetBool("walking", false);
         Assert.True(original.GetBool("walking"));
-    }
-
-    private sealed class NameTime : IEqualityComparer<(string, float)>
-    {
-        public bool Equals((string, float) x, (string, float) y) => x.Item1 == y.Item1 && MathF.Abs(x.Item2 - y.Item2) < 1e-4f;
-
-        public int GetHashCode((string, float) obj) => obj.Item1.GetHashCode(StringComparison.Ordinal);
     }
 
     [Fact]

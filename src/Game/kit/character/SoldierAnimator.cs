@@ -50,11 +50,11 @@ public static class SoldierAnimator
         c.AddParameter(Attack, AnimatorParameterType.Trigger);
         c.AddParameter(Speed, AnimatorParameterType.Float);
 
-        var idle = c.AddState("Idle", new SoldierClip("Idle", 1f));
+        var idle = c.AddState("Idle", new SoldierClip(1f));
         var walk = Gait(c, "Walk", WalkStride, WalkSpeed, 1f);
         var run = Gait(c, "Run", RunStride, RunSpeed, 1.4f);
-        var shoot = c.AddState("Shoot", new SoldierClip("Shoot", 1f) { aim = 1f });
-        var fire = c.AddState("Fire", new SoldierClip("Fire", KickLength) { aim = 1f, kicks = true }, loop: false);
+        var shoot = c.AddState("Shoot", new SoldierClip(1f) { aim = 1f });
+        var fire = c.AddState("Fire", new SoldierClip(KickLength) { aim = 1f, kicks = true }, loop: false);
 
         // Idle, walk and run are reached from any state; shoot only from those three, so that the
         // value that keeps the soldier shooting does not cut a kick short back to Shoot.
@@ -77,7 +77,7 @@ public static class SoldierAnimator
     /// </summary>
     private static AnimatorState Gait(AnimatorController c, string name, float stride, float speed, float weight)
     {
-        var s = c.AddState(name, new SoldierClip(name, stride / speed) { walkWeight = weight, cycles = true }, speed: 1f / speed);
+        var s = c.AddState(name, new SoldierClip(stride / speed) { walkWeight = weight, cycles = true }, speed: 1f / speed);
         s.speedParameter = Speed;
         return s;
     }

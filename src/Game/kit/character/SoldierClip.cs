@@ -6,10 +6,8 @@ namespace Ridgefire.Game.Kit.Character;
 /// per play), how far the weapon is aimed, and whether the play is a shot's kick. It finds the pose
 /// on the animator's object, so one clip serves every soldier.
 /// </summary>
-public sealed class SoldierClip(string name, float length) : IAnimationClip
+public sealed class SoldierClip(float length) : IAnimationClip
 {
-    public string name { get; } = name;
-
     public float length { get; } = length;
 
     /// <summary>How much of the walking cycle shows (see <see cref="SoldierPose.walkWeight"/>).</summary>
@@ -41,7 +39,7 @@ public sealed class SoldierClip(string name, float length) : IAnimationClip
     }
 
     /// <summary>The kick over one play: up fast in the first fifth, then eased back to rest at the end.</summary>
-    public static float Kick(float normalizedTime) => normalizedTime < 0.2f
+    private static float Kick(float normalizedTime) => normalizedTime < 0.2f
         ? Mathf.Clamp01(normalizedTime / 0.2f)
         : 1f - Mathf.SmoothStep(0f, 1f, (normalizedTime - 0.2f) / 0.8f);
 }
