@@ -61,24 +61,28 @@ public sealed class Animator : Behaviour
         previous = null;
     }
 
+    /// <summary>Sets a float; transitions see it in the next animation phase (this frame's, when set in Update).</summary>
     public void SetFloat(string name, float value)
     {
         int i = Index(name, AnimatorParameterType.Float, "float");
         if (i >= 0) floats[i] = value;
     }
 
+    /// <summary>A float's value now (0 for an unknown name).</summary>
     public float GetFloat(string name)
     {
         int i = Index(name, AnimatorParameterType.Float, "float");
         return i >= 0 ? floats[i] : 0f;
     }
 
+    /// <summary>Sets an int; transitions see it in the next animation phase (this frame's, when set in Update).</summary>
     public void SetInteger(string name, int value)
     {
         int i = Index(name, AnimatorParameterType.Int, "int");
         if (i >= 0) ints[i] = value;
     }
 
+    /// <summary>An int's value now (0 for an unknown name).</summary>
     public int GetInteger(string name)
     {
         int i = Index(name, AnimatorParameterType.Int, "int");

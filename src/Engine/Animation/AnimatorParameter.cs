@@ -20,8 +20,10 @@ public sealed class AnimatorParameter
     /// <summary>Where the animators keep its value.</summary>
     internal int index { get; }
 
+    /// <summary>The starting value of a float, read when an animator takes the controller or rebinds.</summary>
     public float defaultFloat { get; set; }
 
+    /// <summary>The starting value of an int.</summary>
     public int defaultInt { get; set; }
 
     /// <summary>The starting value of a bool (a trigger always starts reset).</summary>
