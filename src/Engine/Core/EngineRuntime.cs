@@ -4,8 +4,8 @@ namespace Ridgefire.Engine;
 /// The live state of the engine: every scene object, the behaviours that take part in the frame,
 /// the schedulers, and the state behind every static facade (<see cref="Time"/>,
 /// <see cref="SceneManager"/>, <see cref="TouchControls"/>, <see cref="Random"/>,
-/// <see cref="Application"/>, <see cref="Screen"/>, the physics, navigation, render, sound and
-/// interface registries) and the game's services (<see cref="GetService{T}"/>). One instance is
+/// <see cref="Application"/>, <see cref="Screen"/>, the physics, navigation, render, sound,
+/// animation and interface registries) and the game's services (<see cref="GetService{T}"/>). One instance is
 /// current at a time; <see cref="Reset"/> ends it and starts a fresh one, which is a full reset.
 /// Process-wide are only the log, the user folders and the preferences store, which belong to the
 /// process and its files rather than to a run.
@@ -38,6 +38,7 @@ public sealed partial class EngineRuntime
     internal readonly InputState input;
     internal readonly AudioRegistry audio = new();
     internal readonly RenderRegistry render;
+    internal readonly AnimatorRegistry animators = new();
     private PhysicsWorld? physics;
     private NavigationSystem? navigation;
     private readonly Dictionary<Type, object> services = new();

@@ -9,8 +9,9 @@ namespace Ridgefire.Game.Controls;
 /// camera follows behind and above at a zoomable distance, pulls in when scenery is in the way,
 /// and orbits the idle player. Every landing dips the weapon. The component sits on the main
 /// camera; its parent is the pivot carrying the kit's look and camera-and-weapon animation.
-/// The engine has no animation controllers, so <see cref="CameraAnglesAnim"/> is driven by code
-/// alone and is never reset by a clip's end.
+/// <see cref="CameraAnglesAnim"/> holds per-frame angle increments that the camera's animation
+/// controller (<see cref="AnimatorComponent"/>) drives; once that controller's current state has
+/// played through (normalised time above 0.99), they are cleared each frame.
 /// </summary>
 public sealed class CameraControl : MonoBehaviour
 {
@@ -25,6 +26,9 @@ public sealed class CameraControl : MonoBehaviour
     public InputControl InputComponent = null!;
     public GunSway GunSwayComponent = null!;
     public CamAndWeapAnims CamAndWeapAnimsComponent = null!;
+
+    /// <summary>The animation controller on the camera object.</summary>
+    public Animator? AnimatorComponent;
 
     /// <summary>The third-person model of the player, filled in by that model when there is one.</summary>
     public PlayerCharacter? PlayerCharacterComponent;
@@ -118,6 +122,10 @@ public sealed class CameraControl : MonoBehaviour
 
     private void LateUpdate()
     {
+        // A camera clip that has played through leaves no angle increments behind.
+        if (AnimatorComponent != null && AnimatorComponent.GetCurrentAnimatorStateInfo(0).normalizedTime > 0.99f)
+            CameraAnglesAnim = Vector3.Zero;
+
         if (Time.timeScale > 0f && Time.deltaTime > 0f && Time.smoothDeltaTime > 0f && Time.time > 0f)
         {
             float now = Time.time;

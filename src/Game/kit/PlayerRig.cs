@@ -12,7 +12,7 @@ namespace Ridgefire.Game.Kit;
 /// Builds the player as a scene holds him: the player object (tag "Player") with the input
 /// component, the kit's player, movement, aiming and footsteps and the character mover; his
 /// third-person body; the camera's pivot with the look and the bob cycle; the main camera with
-/// <see cref="CameraControl"/>; the weapon object under the camera with the inventory, the sway
+/// <see cref="CameraControl"/> and its animation controller; the weapon object under the camera with the inventory, the sway
 /// and one weapon per slot from the content data; the HUD; and the scene's combat effects.
 /// Call inside a scene build (or any build scope), so every field is set before the components wake.
 /// </summary>
@@ -26,6 +26,7 @@ public sealed class PlayerRig
     public CamAndWeapAnims anims = null!;
     public CameraControl cameraControl = null!;
     public Camera camera = null!;
+    public Animator cameraAnimator = null!;
     public PlayerWeapons inventory = null!;
     public GunSway sway = null!;
     public PlayerCharacter body = null!;
@@ -88,6 +89,9 @@ public sealed class PlayerRig
         rig.cameraControl.clipMask = KitLayers.WorldMask;
         rig.cameraControl.maxZoom = 5f;
         rig.cameraControl.minZoom = 1.45f;
+        rig.cameraAnimator = camGo.AddComponent<Animator>();
+        rig.cameraAnimator.controller = CameraAnimations();
+        rig.cameraControl.AnimatorComponent = rig.cameraAnimator;
 
         var weaponsGo = new GameObject("Weapons", camGo.transform) { layer = KitLayers.ViewModel };
         rig.inventory = weaponsGo.AddComponent<PlayerWeapons>();
@@ -120,6 +124,17 @@ public sealed class PlayerRig
         rig.effects = KitEffects.Create();
         rig.effects.shakeTarget = rig.look;
         return rig;
+    }
+
+    /// <summary>
+    /// The camera's animation controller. It holds the idle state the camera rests in; its time
+    /// running past the end is what clears <see cref="CameraControl.CameraAnglesAnim"/>.
+    /// </summary>
+    private static AnimatorController CameraAnimations()
+    {
+        var c = new AnimatorController("Camera");
+        c.AddState("Idle", null);
+        return c;
     }
 
     private static void BuildBody(PlayerRig rig, GameObject playerGo)

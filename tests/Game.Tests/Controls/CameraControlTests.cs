@@ -25,6 +25,23 @@ public sealed class CameraControlTests : GameTest
     public void ClampAngle_reduces_keeping_the_sign_then_clamps(float angle, float min, float max, float expected)
         => Assert.Equal(expected, CameraControl.ClampAngle(angle, min, max), 4);
 
+    [Theory]
+    [InlineData(0.5f, false)]
+    [InlineData(0.97f, false)]  // one frame on: 0.987
+    [InlineData(0.98f, true)]   // one frame on: 0.997
+    [InlineData(3.5f, true)]    // the looping idle some plays in
+    public void The_camera_angle_increments_are_cleared_once_the_camera_state_plays_past_0_99(float playFrom, bool cleared)
+    {
+        var rig = SettledRig();
+        var cam = rig.cameraControl;
+        Assert.Same(rig.cameraAnimator, cam.AnimatorComponent);
+        rig.cameraAnimator.Play("Idle", playFrom);
+        var increments = new Vector3(0.1f, -0.2f, 0.3f);
+        cam.CameraAnglesAnim = increments;
+        host.Step();
+        Assert.Equal(cleared ? Vector3.Zero : increments, cam.CameraAnglesAnim);
+    }
+
     [Fact]
     public void A_press_in_first_person_enters_third_person_at_once_and_its_release_does_not_leave()
     {

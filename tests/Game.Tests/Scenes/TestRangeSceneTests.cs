@@ -1,3 +1,4 @@
+using Ridgefire.Game.Kit.Character;
 using Ridgefire.Game.Kit.Damage;
 using Ridgefire.Game.Scenes;
 using Ridgefire.Game.Scenes.TestRange;
@@ -56,6 +57,21 @@ public sealed class TestRangeSceneTests : GameTest
         host.RunSeconds(player.restartDelay + 0.2f);
         Assert.False(scene.Rig!.player.dead);
         Assert.NotSame(player, scene.Rig.player);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void The_walking_dummy_walks_its_track_on_its_animator_and_the_others_stand()
+    {
+        SceneManager.SetBuildList([new TestRangeScene()]);
+        SceneManager.LoadNow(0);
+        host.RunSeconds(2.0);
+        var gait = Assert.Single(Object.FindObjectsOfType<SoldierGait>());
+        var walking = gait.GetComponent<Animator>()!;
+        Assert.Equal("Walk", walking.GetCurrentAnimatorStateInfo().name);
+        Assert.Equal(1.8f, gait.groundSpeed, 1);
+        Assert.Equal(1f, gait.GetComponent<SoldierPose>()!.walkWeight, 3);
+        Assert.All(Object.FindObjectsOfType<SoldierPose>(), p => Assert.Equal(p == gait.GetComponent<SoldierPose>() ? 1f : 0f, p.walkWeight, 3));
         Assert.Empty(log.Errors);
     }
 }

@@ -2,9 +2,10 @@ namespace Ridgefire.Game.Kit.Character;
 
 /// <summary>
 /// Poses a <see cref="SoldierModel"/> from a few values each frame: a walking cycle, crouch and
-/// prone amounts, the aim's pitch (the upper body and the weapon follow it), the legs tucked in the
-/// air, and whether it holds a weapon up. The engine has no skeletal animation; this is the
-/// characters' whole animation.
+/// prone amounts, the aim's pitch (the upper body and the weapon follow it), how far the weapon is
+/// brought to the eye and the kick of a shot, the legs tucked in the air, and whether it holds a
+/// weapon up. The engine has no skeletal animation: the values are set by the soldier's animator
+/// (<see cref="SoldierAnimator"/>), or by hand for the player's body, and applied in LateUpdate.
 /// </summary>
 public sealed class SoldierPose : MonoBehaviour
 {
@@ -26,6 +27,12 @@ public sealed class SoldierPose : MonoBehaviour
     /// <summary>Aim pitch in degrees, up positive.</summary>
     public float aimPitch;
 
+    /// <summary>0 the weapon ready at the shoulder … 1 aimed along the sights.</summary>
+    public float aim;
+
+    /// <summary>0 … 1: a shot's kick, throwing the weapon up and the shoulders back.</summary>
+    public float kick;
+
     public bool airborne;
     public bool armed = true;
 
@@ -46,17 +53,21 @@ public sealed class SoldierPose : MonoBehaviour
         leftShin.localRotation = Quaternion.Euler(knee + crouch * 45f + MathF.Max(0f, swing) * 1.1f, 0f, 0f);
         rightShin.localRotation = Quaternion.Euler(knee + crouch * 45f + MathF.Max(0f, -swing) * 1.1f, 0f, 0f);
 
-        float lean = 8f * crouch + 6f * Mathf.Clamp01(walkWeight - 1f);
+        float aimed = Mathf.Clamp01(aim), shot = Mathf.Clamp01(kick);
+        float lean = 8f * crouch + 6f * Mathf.Clamp01(walkWeight - 1f) + 4f * aimed - 7f * shot;
         float pitch = Mathf.Clamp(aimPitch, -60f, 60f);
         spine.localRotation = Quaternion.Euler(lean - pitch * 0.55f, 0f, 0f);
-        head.localRotation = Quaternion.Euler(-pitch * 0.35f, 0f, 0f);
+        // Aiming tips the head down to the sights; the kick snaps it back.
+        head.localRotation = Quaternion.Euler(-pitch * 0.35f + 7f * aimed - 5f * shot, 0f, 0f);
 
         if (armed)
         {
-            // The stock in the right shoulder, the right hand on the grip, the left reaching for the fore-end.
-            rightUpperArm.localRotation = Quaternion.Euler(-70f, -8f, 0f);
+            // The stock in the right shoulder, the right hand on the grip, the left reaching for the fore-end;
+            // aiming lifts the weapon to the eye and the kick throws the muzzle up.
+            float raise = 5f * aimed + 12f * shot;
+            rightUpperArm.localRotation = Quaternion.Euler(-70f - raise, -8f, 0f);
             rightForearm.localRotation = Quaternion.Euler(-20f, 0f, 0f);
-            leftUpperArm.localRotation = Quaternion.Euler(-80f, 34f, 0f);
+            leftUpperArm.localRotation = Quaternion.Euler(-80f - raise, 34f, 0f);
             leftForearm.localRotation = Quaternion.Euler(-8f, 10f, 0f);
         }
         else

@@ -119,7 +119,7 @@ public sealed class LevelBuilder
             for (int i = 0; i < s.route.Count; i++) points[i + 1] = s.route[i];
             walk.SetPath(points, closed: true);
             walk.speed = 1.6f;
-            root.AddComponent<SoldierPoseDriver>().pose = pose;
+            SoldierAnimator.Create(pose, stateFromSpeed: true);
         }
     }
 

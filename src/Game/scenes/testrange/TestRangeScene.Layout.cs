@@ -240,7 +240,7 @@ public sealed partial class TestRangeScene
             mover.pathPoints = [new Vector3(-10f, 0f, 44f), new Vector3(0f, 0f, 47f), new Vector3(10f, 0f, 44f), new Vector3(0f, 0f, 41f)];
             mover.closedPath = true;
             mover.speed = 1.8f;
-            root.AddComponent<SoldierPoseDriver>().pose = pose;
+            SoldierAnimator.Create(pose, stateFromSpeed: true);
         }
         return root;
     }
