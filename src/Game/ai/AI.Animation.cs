@@ -5,12 +5,20 @@ public sealed partial class AI
 {
     public const string AnimStateParameter = "AnimState", AttackTrigger = "Attack";
 
-    /// <summary>The last "AnimState" set (what the animation controller was given).</summary>
+    /// <summary>The animation controller on <see cref="objectWithAnims"/> (or below it), if the soldier has one.</summary>
+    public Animator? AnimatorComponent;
+
+    /// <summary>The last "AnimState" set.</summary>
     public int animState;
 
-    private void FindAnimator() { }
+    private void FindAnimator() =>
+        AnimatorComponent = objectWithAnims!.gameObject.GetComponent<Animator>() ?? objectWithAnims.gameObject.GetComponentInChildren<Animator>();
 
-    private void SetAnimState(int state) => animState = state;
+    private void SetAnimState(int state)
+    {
+        animState = state;
+        AnimatorComponent?.SetInteger(AnimStateParameter, state);
+    }
 
-    private void FireAttackTrigger() { }
+    private void FireAttackTrigger() => AnimatorComponent?.SetTrigger(AttackTrigger);
 }
