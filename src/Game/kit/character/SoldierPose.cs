@@ -26,6 +26,9 @@ public sealed class SoldierPose : MonoBehaviour
     /// <summary>Aim pitch in degrees, up positive.</summary>
     public float aimPitch;
 
+    /// <summary>0 … 1: a hit's flinch, the upper body thrown back and the head snapped aside (eased back by whoever sets it).</summary>
+    public float flinch;
+
     public bool airborne;
     public bool armed = true;
 
@@ -48,8 +51,9 @@ public sealed class SoldierPose : MonoBehaviour
 
         float lean = 8f * crouch + 6f * Mathf.Clamp01(walkWeight - 1f);
         float pitch = Mathf.Clamp(aimPitch, -60f, 60f);
-        spine.localRotation = Quaternion.Euler(lean - pitch * 0.55f, 0f, 0f);
-        head.localRotation = Quaternion.Euler(-pitch * 0.35f, 0f, 0f);
+        float f = Mathf.Clamp01(flinch);
+        spine.localRotation = Quaternion.Euler(lean - pitch * 0.55f - 20f * f, 8f * f, 0f);
+        head.localRotation = Quaternion.Euler(-pitch * 0.35f - 16f * f, 0f, 12f * f);
 
         if (armed)
         {
