@@ -1,3 +1,4 @@
+using Ridgefire.Game.Ai;
 using Ridgefire.Game.Content;
 using Ridgefire.Game.Frontend;
 using Ridgefire.Game.Kit;
@@ -9,7 +10,7 @@ namespace Ridgefire.Game.Scenes.Mission;
 
 /// <summary>
 /// Scene 2, the mission: the mission manager, the navigation bake of the live level, the character
-/// registry ("NPC Manager"), the player with the kit and the camera rig, both environments with one
+/// registry ("NPC Manager") and its debug view, the player with the kit and the camera rig, both environments with one
 /// level object per layout of the content data, the enemy, soldier and crate templates, and the
 /// mission's screens over the kit's HUD. The mission manager decides at start
 /// which environment and level are live; the same scene is reloaded for a restart and the next
@@ -28,6 +29,7 @@ public sealed partial class MissionScene : SceneDefinition
     public MissionHud? Hud { get; private set; }
     public NPCRegistry? Registry { get; private set; }
     public LiveLevelNavigation? Navigation { get; private set; }
+    public SoldierDebugView? DebugView { get; private set; }
 
     public override string Name => SceneName;
 
@@ -40,6 +42,8 @@ public sealed partial class MissionScene : SceneDefinition
         // Made after the manager, so its start-up bakes the grid over the scenery the manager's has shown.
         Navigation = new GameObject("Level Navigation").AddComponent<LiveLevelNavigation>();
         Registry = new GameObject(NPCRegistry.ObjectName).AddComponent<NPCRegistry>();
+        DebugView = new GameObject("Soldier Debug View").AddComponent<SoldierDebugView>();
+        DebugView.registry = Registry;
         if (AdsManager.Instance is null) _ = new GameObject("Ads Manager").AddComponent<AdsManager>();
 
         int env = MainMenuManager.currentEnv != 0 ? MainMenuManager.currentEnv : DefaultEnv;
