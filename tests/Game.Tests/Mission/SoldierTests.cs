@@ -125,28 +125,35 @@ public sealed class SoldierTests : MissionTest
     }
 
     [Fact]
-    public void A_friend_used_by_the_player_follows_him_and_stays_when_used_again()
+    public void Friends_used_by_the_player_follow_him_and_one_used_again_stays()
     {
         Open(1, 15);
         Press("1");
         host.RunSeconds(1.0);
-        var friend = Object.FindObjectsOfType<AI>().Single(a => a.factionNum == SoldierPlacement.Friend);
-        Assert.True(friend.followOnUse);
-        var at = friend.transform.position;
-        var spot = at - Vector3.UnitZ * 1.6f;
-        PlacePlayer(spot, Yaw(spot, at));
-        Object.FindObjectOfType<MouseLook>()!.rotationY = -20f;
-        host.Step();
-        TouchControls.script.Press("Use");
-        host.RunFrames(2);
-        Assert.True(friend.followPlayer, "the friend did not take the order");
+        var squad = Object.FindObjectsOfType<AI>().Where(a => a.factionNum == SoldierPlacement.Friend).OrderBy(a => a.name).ToArray();
+        Assert.Equal(2, squad.Length);
+        foreach (var friend in squad)
+        {
+            Assert.True(friend.followOnUse);
+            var at = friend.transform.position;
+            var spot = at - Vector3.UnitZ * 1.6f;
+            PlacePlayer(spot, Yaw(spot, at));
+            Object.FindObjectOfType<MouseLook>()!.rotationY = -20f;
+            host.Step();
+            TouchControls.script.Press("Use");
+            host.RunFrames(2);
+            Assert.True(friend.followPlayer, $"{friend.name} did not take the order");
+        }
 
-        var away = spot + new Vector3(10f, 0f, -6f);
+        var away = squad[0].transform.position + new Vector3(10f, 0f, -6f);
         PlacePlayer(away, 0f);
-        Assert.True(host.RunUntil(() => Flat(friend.transform.position, away) < 2f * friend.pickNextDestDist, 60 * 10), $"the friend stayed at {friend.transform.position}");
+        Assert.True(host.RunUntil(() => squad.All(f => Flat(f.transform.position, away) < 2f * f.pickNextDestDist), 60 * 10),
+            $"the squad stayed at {string.Join(", ", squad.Select(f => f.transform.position))}");
 
-        friend.CommandNPC();
-        Assert.False(friend.followPlayer);
+        host.RunSeconds(1.0);
+        squad[0].CommandNPC();
+        Assert.False(squad[0].followPlayer);
+        Assert.True(squad[1].followPlayer);
     }
 
     [Fact]

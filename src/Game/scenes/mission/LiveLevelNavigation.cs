@@ -16,6 +16,13 @@ public sealed class LiveLevelNavigation : MonoBehaviour
 
     private void Start()
     {
+        Bake();
+        bakes++;
+    }
+
+    /// <summary>Bakes the grid now for soldiers' agents, from the scenery alone.</summary>
+    public static void Bake()
+    {
         var settings = NavMesh.buildSettings;
         settings.agentRadius = SoldierTemplates.AgentRadius;
         settings.agentHeight = SoldierTemplates.AgentHeight;
@@ -23,6 +30,5 @@ public sealed class LiveLevelNavigation : MonoBehaviour
         settings.layerMask = KitLayers.WorldMask;
         NavMesh.buildSettings = settings;
         NavMesh.Bake();
-        bakes++;
     }
 }
