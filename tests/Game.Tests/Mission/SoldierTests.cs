@@ -53,10 +53,12 @@ public sealed class SoldierTests : MissionTest
 
     [Theory]
     [InlineData(1, 1)]
+    [InlineData(1, 6)]
     [InlineData(1, 7)]
     [InlineData(1, 15)]
     [InlineData(1, 22)]
     [InlineData(2, 1)]
+    [InlineData(2, 3)]
     [InlineData(2, 4)]
     [InlineData(2, 10)]
     public void The_live_levels_soldiers_stand_on_its_grid_and_count_as_its_enemies(int env, int level)
@@ -120,8 +122,13 @@ public sealed class SoldierTests : MissionTest
         Assert.Same(Player.transform, guard.target);
         Assert.True(fired[0].clear);
         Assert.True(Vector3.Distance(fired[0].aim, Player.transform.position) < 1.5f, $"the guard aimed at {fired[0].aim}");
-        host.RunSeconds(5.0);
-        Assert.True(attack.playerHits > 0 && Player.hitPoints < health, "no shot hit the player from 9 m");
+        int hits = attack.playerHits;
+        Assert.True(host.RunUntil(() => attack.playerHits > hits, 60 * 6) && Player.hitPoints < health, "no shot hit the player from 9 m");
+        // A hit on the player raises no puff in front of his eyes.
+        var eye = Camera.main!.transform.position;
+        foreach (var ps in Object.FindObjectsOfType<ParticleSystem>())
+            foreach (var p in ps.liveParticles)
+                Assert.True(Vector3.Distance(p.position, eye) > 1f, $"{ps.name} bursts {Vector3.Distance(p.position, eye):0.00} m from the player's eye");
     }
 
     [Fact]
