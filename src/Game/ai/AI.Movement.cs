@@ -11,6 +11,8 @@ public sealed partial class AI
     private static readonly WaitForSeconds Tick = new(0.3f);
     private static readonly WaitForSeconds SpawnDelay = new(0.1f);
 
+    private WaitForSeconds? stepWait;
+
     /// <summary>Puts the soldier on the navigation mesh and chooses its job: hunting, patrol or watch.</summary>
     public IEnumerator SpawnNPC()
     {
@@ -322,7 +324,12 @@ public sealed partial class AI
                 footstepsSource.volume = footStepVol;
                 footstepsSource.PlayOneShot(footSteps[Random.effects.Range(0, footSteps.Length)]);
             }
-            if (stepInterval > 0f) yield return new WaitForSeconds(stepInterval);
+            if (stepInterval > 0f)
+            {
+                // Made again only when the pace changes, so walking allocates nothing step by step.
+                if (stepWait is null || stepWait.seconds != stepInterval) stepWait = new WaitForSeconds(stepInterval);
+                yield return stepWait;
+            }
             else yield return null;
         }
     }
