@@ -5,9 +5,10 @@ namespace Ridgefire.Game.Scenes.Mission;
 
 /// <summary>
 /// Bakes the walkable grid once the mission manager has shown the live environment and level. The
-/// scenery is built only when the manager shows it, in its start-up, after the scene's own bake has
-/// passed over an empty world; this component is made after the manager, so its start-up runs after
-/// the manager's, and soldiers wait a tenth of a second before they step onto the grid.
+/// scenery is built only when the manager shows it, in its start-up, so the engine's own bake (at
+/// the scene's load or at the first query) could see an empty world. This component is made after
+/// the manager, so its start-up runs after the manager's, and soldiers wait a tenth of a second
+/// before they step onto the grid.
 /// </summary>
 public sealed class LiveLevelNavigation : MonoBehaviour
 {
@@ -26,7 +27,7 @@ public sealed class LiveLevelNavigation : MonoBehaviour
         var settings = NavMesh.buildSettings;
         settings.agentRadius = SoldierTemplates.AgentRadius;
         settings.agentHeight = SoldierTemplates.AgentHeight;
-        // Only scenery is ground or obstacle: crates, hostages and bodies are not walls on the grid.
+        // Only the world's layer is ground or obstacle: a hostage's or a practice target's boxes are no walls.
         settings.layerMask = KitLayers.WorldMask;
         NavMesh.buildSettings = settings;
         NavMesh.Bake();
