@@ -10,7 +10,8 @@ namespace Ridgefire.Bench.Figures;
 /// <summary>
 /// Managed bytes allocated per frame by a mission in play: the real mission scene on industrial
 /// levels with enemy vehicles (quadcopters, jeeps, a helicopter) on their paths, their gunners
-/// firing at the player, the mission manager, the objective list, the kit's HUD with the corner
+/// firing at the player, the layouts' soldiers walking their patrols and keeping their posts, the
+/// mission manager, the objective list, the kit's HUD with the corner
 /// map and the health bar, while the player walks and looks round. The player is kept alive, so
 /// the mission stays in play.
 /// </summary>

@@ -20,6 +20,9 @@ public sealed class GameSession
     /// <summary>The maze and the explorers the exploration laboratory builds at its next load.</summary>
     public ExploreLabSettings exploreLab = new();
 
+    /// <summary>The mission opens with the soldiers' debug view shown (the command line's <c>--ai-debug</c>; F3 switches it in play).</summary>
+    public bool aiDebug;
+
     /// <summary>Where the genetic algorithm takes its seeds from.</summary>
     public readonly OptimisationSeeds optimisationSeeds = new();
 }

@@ -30,4 +30,15 @@ public sealed class CliTests
         Assert.Equal(0.5, doc.RootElement.GetProperty("simSeconds").GetDouble(), 2);
         Assert.True(File.Exists(Path.Combine(cli.Dir, "data", "ridgefire.log")));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_ai_debug_option_opens_missions_with_the_soldiers_view_shown(bool on)
+    {
+        using var cli = new CliRun();
+        string[] args = on ? ["--headless", "--scene", "mission", "--frames", "5", "--ai-debug"] : ["--headless", "--scene", "mission", "--frames", "5"];
+        Assert.Equal(0, cli.Run(args));
+        Assert.Equal(on, Object.FindObjectOfType<Ridgefire.Game.Ai.SoldierDebugView>()!.shown);
+    }
 }

@@ -183,7 +183,8 @@ public sealed partial class AI : MonoBehaviour, IDamageListener
         FindPlayer();
         agent = GetComponent<NavMeshAgent>();
         if (Random.ai.value > randomSpawnChance) Destroy(gameObject);
-        if (!isForDummyFire && MissionPlay.Live is { } gm)
+        // Friends are not among the enemies the mission counts.
+        if (!isForDummyFire && factionNum != 1 && MissionPlay.Live is { } gm)
         {
             gm.valuesSettingScript.TotalEneiesSoldiers += 1;
             gm.UpdateEnemiesCounterData();

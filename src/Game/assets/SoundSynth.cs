@@ -1,8 +1,8 @@
 namespace Ridgefire.Game.Assets;
 
 /// <summary>
-/// The kit's sounds made in code: shots, dry clicks, reloads, footsteps, blasts, hit ticks and the
-/// head-shot chime, as short mono clips. Each clip is made once and shared; its noise comes from a
+/// The kit's sounds made in code: shots, dry clicks, reloads, footsteps, blasts, hit ticks, the
+/// head-shot chime and soldiers' placeholder voices, as short mono clips. Each clip is made once and shared; its noise comes from a
 /// private generator seeded by the clip, so the game's random numbers are left alone.
 /// </summary>
 public static class SoundSynth
@@ -53,6 +53,38 @@ public static class SoundSynth
 
     public static AudioClip Pain() => Get("pain", () => Render("pain", 0.3f, (t, n) =>
         (MathF.Sin(2f * MathF.PI * (180f - 80f * t) * t) * 0.6f + n * 0.15f) * MathF.Exp(-t * 9f), 0.3f));
+
+    /// <summary>A soldier's alarm call: two loud, high syllables on an open vowel.</summary>
+    public static AudioClip Shout() => Get("shout", () => Render("shout", 0.55f, (t, n) => Voice(t, n, 0.55f, 2f, 175f, 800f, 1250f), 0.8f));
+
+    /// <summary>A jeer shouted across the fight, in one of three voices.</summary>
+    public static AudioClip Taunt(int variant) => Get("taunt" + variant, () => Render("taunt" + variant, 0.8f, (t, n) =>
+        Voice(t, n, 0.8f, 3f + variant % 2, 135f + 15f * variant, 550f + 120f * variant, 950f + 400f * (variant % 2)), 0.8f));
+
+    /// <summary>A short spoken answer to an order (variant 0 "follow", 1 "stay").</summary>
+    public static AudioClip Reply(int variant) => Get("reply" + variant, () => Render("reply" + variant, 0.4f, (t, n) =>
+        Voice(t, n, 0.4f, 1f + variant, 125f, variant == 0 ? 450f : 650f, variant == 0 ? 1900f : 1100f) * 0.7f, 0.8f));
+
+    /// <summary>
+    /// A buzzing voice: harmonics of a wavering pitch weighted by two formants (the vowel), cut into
+    /// <paramref name="syllables"/> swells over <paramref name="seconds"/>, with a little breath.
+    /// </summary>
+    private static float Voice(float t, float noise, float seconds, float syllables, float pitch, float formant1, float formant2)
+    {
+        float phase = t * syllables / seconds;
+        float swell = MathF.Sin(MathF.PI * (phase - MathF.Floor(phase)));
+        // Each syllable falls in pitch, as a shouted word does.
+        float f0 = pitch * (1.1f - 0.15f * (phase - MathF.Floor(phase)) + 0.03f * MathF.Sin(2f * MathF.PI * 5f * t));
+        float s = 0f;
+        for (int k = 1; k <= 14; k++)
+        {
+            float f = k * f0;
+            float d1 = (f - formant1) / 180f, d2 = (f - formant2) / 260f;
+            float weight = MathF.Exp(-d1 * d1) + 0.6f * MathF.Exp(-d2 * d2) + 0.05f;
+            s += weight * MathF.Sin(2f * MathF.PI * f * t);
+        }
+        return (s * 0.22f + noise * 0.06f) * MathF.Sqrt(MathF.Max(swell, 0f));
+    }
 
     private static float Clack(float t, float at, float noise)
     {

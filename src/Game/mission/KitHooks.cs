@@ -40,7 +40,11 @@ public static class KitHooks
     public static void CharacterDied(CharacterDamage character)
     {
         if (Mission is not { } gm) return;
-        _ = Object.Instantiate(gm.CrateBoxPrefab, character.transform.position, Quaternion.Identity);
+        var crate = Object.Instantiate(gm.CrateBoxPrefab, character.transform.position, Quaternion.Identity);
+        // The crate appears inside the falling body: left to collide, the two would fling it aside.
+        var body = character.GetComponentsInChildren<Collider>();
+        foreach (var a in crate.GetComponentsInChildren<Collider>())
+            foreach (var b in body) Physics.IgnoreCollision(a, b);
         gm.valuesSettingScript.KillsCount += 1;
         gm.UpdateEnemiesCounterData();
     }

@@ -1,6 +1,6 @@
+using Ridgefire.Game.Ai;
 using Ridgefire.Game.Kit.Damage;
 using Ridgefire.Game.Mission;
-using Ridgefire.Game.Scenes.Mission;
 
 namespace Ridgefire.Game.Tests.Mission;
 
@@ -13,7 +13,7 @@ public sealed class CounterTests : MissionTest
     /// <summary>Opens a level with every objective source of its layout taken out before they start.</summary>
     private GameManager OpenEmpty(int env, int level) => Open(env, level, () =>
     {
-        foreach (var s in Object.FindObjectsOfType<SoldierStandIn>(includeInactive: true)) Object.DestroyImmediate(s.gameObject);
+        foreach (var s in Object.FindObjectsOfType<AI>(includeInactive: true)) Object.DestroyImmediate(s.gameObject);
         foreach (var e in Object.FindObjectsOfType<ExplosiveObject>(includeInactive: true)) Object.DestroyImmediate(e.gameObject);
     });
 

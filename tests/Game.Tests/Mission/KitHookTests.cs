@@ -1,9 +1,9 @@
+using Ridgefire.Game.Ai;
 using Ridgefire.Game.Frontend;
 using Ridgefire.Game.Kit.Damage;
 using Ridgefire.Game.Kit.Motion;
 using Ridgefire.Game.Kit.Weapons;
 using Ridgefire.Game.Mission;
-using Ridgefire.Game.Scenes.Mission;
 
 namespace Ridgefire.Game.Tests.Mission;
 
@@ -12,7 +12,7 @@ public sealed class KitHookTests : MissionTest
     private static DamageInfo Lethal(Vector3 at) => new() { amount = 100000f, point = at, direction = Vector3.UnitZ, fromPlayer = true };
 
     private static CharacterDamage FirstSoldier(int faction) =>
-        Object.FindObjectsOfType<SoldierStandIn>().First(s => s.factionNum == faction).GetComponent<CharacterDamage>()!;
+        Object.FindObjectsOfType<AI>().First(s => s.factionNum == faction).GetComponent<CharacterDamage>()!;
 
     [Theory]
     [InlineData(20, 100f)]

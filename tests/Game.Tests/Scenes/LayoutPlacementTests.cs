@@ -1,4 +1,5 @@
 using Ridgefire.Game.Content;
+using Ridgefire.Game.Scenes.Mission;
 using Ridgefire.Game.Scenes.Mission.Environments;
 using Ridgefire.Game.Tests.Support;
 
@@ -25,6 +26,57 @@ public sealed class LayoutPlacementTests : GameTest
         var problems = new List<string>();
         foreach (var l in GameContent.Layouts.Environment(env)!.levels) Check(env, l, problems);
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
+    }
+
+    [Theory]
+    [MemberData(nameof(Environments))]
+    public void Every_soldier_stands_on_the_soldiers_grid_and_can_walk_his_whole_route(int env)
+    {
+        Build(() =>
+        {
+            var root = new GameObject("Environment").transform;
+            if (env == 1) IndustrialSite.Build(root);
+            else HillStation.Build(root);
+        });
+        var problems = new List<string>();
+        var path = new NavMeshPath();
+        bool bare = false;
+        foreach (var l in GameContent.Layouts.Environment(env)!.levels.OrderBy(l => l.pieces.Count > 0))
+        {
+            if (l.soldiers.Count == 0) continue;
+            GameObject? pieces = null;
+            if (l.pieces.Count > 0)
+            {
+                Build(() =>
+                {
+                    pieces = new GameObject("Pieces");
+                    foreach (var p in l.pieces) _ = MissionPieces.Place(p.piece, p.position, p.yaw, pieces.transform);
+                });
+                LiveLevelNavigation.Bake();
+            }
+            else if (!bare)
+            {
+                LiveLevelNavigation.Bake();
+                bare = true;
+            }
+            for (int i = 0; i < l.soldiers.Count; i++)
+            {
+                var s = l.soldiers[i];
+                string who = $"environment {env} level {l.level} soldier {i + 1}";
+                // As an agent attaches: the nearest walkable point, which must be under his feet.
+                if (!NavMesh.SamplePosition(s.position, out var post, NavMeshAgent.AttachDistance)) problems.Add($"{who} at {s.position} is off the grid");
+                else if (Vector3.Distance(post.position, s.position) > 0.5f) problems.Add($"{who} at {s.position} would be put {post.distance:0.0} m away, at {post.position}");
+                else
+                    for (int r = 0; r < s.route.Count; r++)
+                        if (!NavMesh.CalculatePath(post.position, s.route[r], path)) problems.Add($"{who} cannot walk from his post to point {r + 1} of his route at {s.route[r]}");
+            }
+            if (pieces is not null)
+            {
+                Object.DestroyImmediate(pieces);
+                bare = false;
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     private void Check(int env, LevelLayout l, List<string> problems)

@@ -84,7 +84,8 @@ public sealed class NPCAttack : MonoBehaviour
                     force = force,
                 });
             }
-            KitEffects.Impact(hit, receiver);
+            // A puff on the player's own body would burst in front of his eyes; the hit shows on his HUD.
+            if (receiver is not FPSPlayer) KitEffects.Impact(hit, receiver);
             break;
         }
         KitEffects.Tracer(from, end);

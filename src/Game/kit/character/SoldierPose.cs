@@ -33,6 +33,9 @@ public sealed class SoldierPose : MonoBehaviour
     /// <summary>0 … 1: a shot's kick, throwing the weapon up and the shoulders back.</summary>
     public float kick;
 
+    /// <summary>0 … 1: a hit's flinch, the upper body thrown back and the head snapped aside (eased back by whoever sets it).</summary>
+    public float flinch;
+
     public bool airborne;
     public bool armed = true;
 
@@ -56,9 +59,10 @@ public sealed class SoldierPose : MonoBehaviour
         float aimed = Mathf.Clamp01(aim), shot = Mathf.Clamp01(kick);
         float lean = 8f * crouch + 6f * Mathf.Clamp01(walkWeight - 1f) + 4f * aimed - 7f * shot;
         float pitch = Mathf.Clamp(aimPitch, -60f, 60f);
-        spine.localRotation = Quaternion.Euler(lean - pitch * 0.55f, 0f, 0f);
-        // Aiming tips the head down to the sights; the kick snaps it back.
-        head.localRotation = Quaternion.Euler(-pitch * 0.35f + 7f * aimed - 5f * shot, 0f, 0f);
+        float f = Mathf.Clamp01(flinch);
+        spine.localRotation = Quaternion.Euler(lean - pitch * 0.55f - 20f * f, 8f * f, 0f);
+        // Aiming tips the head down to the sights; the kick snaps it back; a flinch throws it aside.
+        head.localRotation = Quaternion.Euler(-pitch * 0.35f + 7f * aimed - 5f * shot - 16f * f, 0f, 12f * f);
 
         if (armed)
         {

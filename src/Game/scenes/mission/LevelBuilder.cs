@@ -1,9 +1,7 @@
-using Ridgefire.Game.Assets;
+using Ridgefire.Game.Ai;
 using Ridgefire.Game.Content;
 using Ridgefire.Game.Kit;
 using Ridgefire.Game.Kit.Character;
-using Ridgefire.Game.Kit.Damage;
-using Ridgefire.Game.Kit.Minimap;
 using Ridgefire.Game.Kit.Motion;
 using Ridgefire.Game.Mission;
 using Ridgefire.Game.Scenes.Mission.Environments;
@@ -95,32 +93,36 @@ public sealed class LevelBuilder
         spawn.ShouldJoyStickOff = ride.hideStick;
     }
 
-    private static void BuildSoldier(Transform level, SoldierPlacement s, int index)
+    /// <summary>
+    /// A soldier from its template: friends follow the player on use, a route becomes a waypoint
+    /// group beside the soldier (its first point is the first waypoint), no route makes a guard
+    /// post. The soldier joins the registry and the mission's total itself when it starts.
+    /// </summary>
+    private void BuildSoldier(Transform level, SoldierPlacement s, int index)
     {
-        bool enemy = s.faction > SoldierPlacement.Friend;
-        var root = new GameObject((enemy ? "Enemy Soldier " : "Friendly Soldier ") + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), level);
-        root.transform.position = s.position;
-        root.transform.rotation = Quaternion.Euler(0f, s.yaw, 0f);
-        var health = root.AddComponent<CharacterDamage>();
-        health.hitPoints = 100f;
-        health.bodyRemoveDelay = 12f;
-        health.dieSound = SoundSynth.Pain();
-        var pose = SoldierModel.Build(root.transform, enemy ? SoldierPalette.Hostile : SoldierPalette.Friendly, KitLayers.Npc,
-            hitBoxes: true, headShotSound: SoundSynth.HeadShot(), character: health);
-        root.AddComponent<MapMarker>().kind = enemy ? MarkerKind.Enemy : MarkerKind.Friendly;
-        var soldier = root.AddComponent<SoldierStandIn>();
-        soldier.factionNum = s.faction;
-        soldier.dummyFire = s.dummyFire;
-        if (s.route.Count >= 2)
+        bool friend = s.faction <= SoldierPlacement.Friend;
+        var template = s.dummyFire ? templates.dummyFireSoldier : friend ? templates.friendlySoldier : templates.hostileSoldier;
+        string number = (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var soldier = Object.Instantiate(template, s.position, Quaternion.Euler(0f, s.yaw, 0f), level);
+        soldier.name = (friend ? "Friendly Soldier " : "Enemy Soldier ") + number;
+        var ai = soldier.GetComponent<AI>()!;
+        ai.factionNum = s.faction;
+        ai.huntPlayer = s.hunt;
+        ai.followOnUse = friend;
+        if (s.route.Count > 0)
         {
-            var walk = root.AddComponent<SplineMover>();
-            var points = new Vector3[s.route.Count + 1];
-            points[0] = s.position;
-            for (int i = 0; i < s.route.Count; i++) points[i + 1] = s.route[i];
-            walk.SetPath(points, closed: true);
-            walk.speed = 1.6f;
-            SoldierAnimator.Create(pose, stateFromSpeed: true);
+            var route = new GameObject("Route " + number, level).AddComponent<WaypointGroup>();
+            for (int i = 0; i < s.route.Count; i++)
+            {
+                var point = new GameObject("Waypoint " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), route.transform);
+                point.transform.position = s.route[i];
+                route.wayPoints.Add(point.transform);
+            }
+            ai.waypointGroup = route;
+            ai.firstWaypoint = 1;
+            ai.standWatch = false;
         }
+        else ai.standWatch = true;
     }
 
     private static void PlaceVehicle(GameObject template, Transform level, VehiclePlacement v)

@@ -1,13 +1,30 @@
+using Ridgefire.Game.Ai;
+using Ridgefire.Game.Content;
 using Ridgefire.Game.Frontend;
+using Ridgefire.Game.Kit;
+using Ridgefire.Game.Kit.Character;
 using Ridgefire.Game.Kit.Damage;
 
 namespace Ridgefire.Game.Scenes.Mission;
 
-/// <summary>The mission's screenshot tour: the briefing, play, pause, a fail, a completed hill-station level and a ride.</summary>
+/// <summary>
+/// The mission's screenshot tour: the briefing, play, pause, a fail, a completed hill-station level,
+/// a ride, and soldiers: a patrol seen by a player crouched out of its notice, a guard firing at the
+/// player, the guard's death, and the squad following the player.
+/// </summary>
 public sealed partial class MissionScene : IScreenshotTour
 {
     /// <summary>An industrial level the player starts on a ride.</summary>
     public const int RideLevel = 7;
+
+    /// <summary>An industrial level with patrols, guards and a squad of two friends at the start.</summary>
+    public const int SquadLevel = 15;
+
+    /// <summary>Frames of the guard-firing stop; its shot for the picture comes in the last one.</summary>
+    private const int FiringFrames = 100;
+
+    /// <summary>The guard the firing stop faces, for the death stop.</summary>
+    private AI? shownGuard;
 
     public IReadOnlyList<ScreenshotStop> Stops =>
     [
@@ -19,6 +36,11 @@ public sealed partial class MissionScene : IScreenshotTour
         new("complete", 90, () => { ScreenshotStop.Click("1"); DestroyObjectives(); }),
         new("ride briefing", 30, () => Open(1, RideLevel)),
         new("ride", 150, () => { ScreenshotStop.Click("1"); TouchControls.script.MoveMouse(new Vector2(-90f, -100f)); }),
+        new("squad briefing", 30, () => Open(1, SquadLevel)),
+        new("patrol", 90, () => { ScreenshotStop.Click("1"); WatchPatrol(); }),
+        new("soldier firing", FiringFrames, FaceGuard),
+        new("death", 45, KillGuard),
+        new("squad following", 120, LeadSquad),
     ];
 
     /// <summary>Loads the mission for a level, as the front end's level button does.</summary>
@@ -44,5 +66,124 @@ public sealed partial class MissionScene : IScreenshotTour
         foreach (var e in Object.FindObjectsOfType<ExplosiveObject>())
             if (e.isQuadCopter || e.isEnemyJeep || e.IsHelicopter)
                 e.ApplyDamage(new DamageInfo { amount = 10000f, point = e.transform.position, direction = Vector3.UnitZ, fromPlayer = true });
+    }
+
+    private static SoldierPlacement[] SquadLevelSoldiers => [.. GameContent.Layouts.Environment(1)!.levels[SquadLevel - 1].soldiers];
+
+    /// <summary>The live soldier built from the squad level's soldier <paramref name="index"/> (0-based).</summary>
+    private static AI LiveSoldier(int index)
+    {
+        string suffix = " " + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var ai in Object.FindObjectsOfType<AI>())
+            if (ai.name.EndsWith(suffix, StringComparison.Ordinal) && ai.enabled) return ai;
+        throw new InvalidOperationException($"soldier {index + 1} of level {SquadLevel} is not in the mission");
+    }
+
+    private void PlacePlayer(Vector3 feet, Vector3 lookAt, float pitch = 0f)
+    {
+        if (Rig is null) throw new InvalidOperationException("the mission has no player");
+        var w = Rig.walker;
+        w.Teleport(feet + Vector3.UnitY * (w.standHeight * 0.5f + w.capsule.skinWidth));
+        Rig.look.rotationX = MathF.Atan2(lookAt.X - feet.X, lookAt.Z - feet.Z) * Mathf.Rad2Deg;
+        Rig.look.rotationY = pitch;
+    }
+
+    /// <summary>Crouched (which shortens the soldiers' notice to 12 m) 14 m short of the first patrol's route, watching it walk.</summary>
+    private void WatchPatrol()
+    {
+        var soldiers = SquadLevelSoldiers;
+        int i = Array.FindIndex(soldiers, s => s.faction > SoldierPlacement.Friend && s.route.Count >= 2);
+        if (i < 0) throw new InvalidOperationException($"level {SquadLevel} has no patrol");
+        var route = soldiers[i].route;
+        var middle = (route[0] + route[1]) * 0.5f;
+        TouchControls.script.Hold("Crouch");
+        PlacePlayer(middle - Vector3.UnitZ * 14f, middle + Vector3.UnitY * 0.8f);
+    }
+
+    /// <summary>Standing up 9 m in front of a guard with a clear view of him; his shot in the picture is timed to its last frame.</summary>
+    private void FaceGuard()
+    {
+        TouchControls.script.Release("Crouch");
+        var soldiers = SquadLevelSoldiers;
+        for (int i = 0; i < soldiers.Length; i++)
+        {
+            if (soldiers[i].faction <= SoldierPlacement.Friend || soldiers[i].route.Count > 0) continue;
+            var guard = LiveSoldier(i);
+            if (ClearSpotInFront(guard, 9f) is not { } spot) continue;
+            PlacePlayer(spot, guard.EyePosition, 0f);
+            shownGuard = guard;
+            var timer = guard.gameObject.AddComponent<ShotForPicture>();
+            timer.attack = guard.GetComponent<NPCAttack>()!;
+            timer.framesLeft = FiringFrames;
+            return;
+        }
+        throw new InvalidOperationException($"no guard of level {SquadLevel} has open ground in front of him");
+    }
+
+    /// <summary>A point on the ground <paramref name="distance"/> from the soldier within 60° of his facing, which his eye sees.</summary>
+    private static Vector3? ClearSpotInFront(AI soldier, float distance)
+    {
+        var eye = soldier.EyePosition;
+        for (int a = 0; a <= 60; a += 5)
+        {
+            for (int sign = -1; sign <= 1; sign += 2)
+            {
+                var spot = soldier.transform.position + Quaternion.Euler(0f, sign * a, 0f) * soldier.transform.forward * distance;
+                if (!Physics.Linecast(eye, spot + Vector3.UnitY * 1.5f, KitLayers.WorldMask) && !Physics.CheckSphere(spot + Vector3.UnitY, 0.6f, KitLayers.WorldMask))
+                    return spot;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The player's shot drops the guard who fired at him; the picture is from a step aside, where the fall is seen across the view.</summary>
+    private void KillGuard()
+    {
+        if (shownGuard is null || !shownGuard || Rig is null) throw new InvalidOperationException("no guard faced the player");
+        var from = Rig.camera.transform.position;
+        var feet = shownGuard.transform.position;
+        var chest = feet + Vector3.UnitY * 1.3f;
+        var line = Vector3.Normalize(chest - from);
+        shownGuard.GetComponent<CharacterDamage>()!.ApplyDamage(new DamageInfo
+        {
+            amount = 1000f, point = chest, direction = line, attackerPosition = from, fromPlayer = true, force = 3f,
+        });
+        var across = Vector3.Normalize(new Vector3(line.Z, 0f, -line.X));
+        foreach (var side in new[] { across, -across })
+        {
+            var spot = feet + side * 7f - line * 2f;
+            if (Physics.Linecast(feet + Vector3.UnitY, spot + Vector3.UnitY * 1.5f, KitLayers.WorldMask) || Physics.CheckSphere(spot + Vector3.UnitY, 0.6f, KitLayers.WorldMask)) continue;
+            PlacePlayer(spot, feet + line * 1f + Vector3.UnitY * 0.4f, -8f);
+            return;
+        }
+    }
+
+    /// <summary>Both friends are told to follow (as the player's "Use" tells them), and the player walks off a way and looks back at them.</summary>
+    private void LeadSquad()
+    {
+        var soldiers = SquadLevelSoldiers;
+        var friends = new List<AI>();
+        for (int i = 0; i < soldiers.Length; i++)
+            if (soldiers[i].faction == SoldierPlacement.Friend) friends.Add(LiveSoldier(i));
+        if (friends.Count < 2) throw new InvalidOperationException($"level {SquadLevel} has no squad of two");
+        var start = (friends[0].transform.position + friends[1].transform.position) * 0.5f;
+        // Off to the side of the start, out of the patrols' notice, far enough to see them come.
+        var spot = start + new Vector3(-22f, 0f, 3f);
+        PlacePlayer(spot, start + Vector3.UnitY * 1.2f, -4f);
+        foreach (var f in friends) f.gameObject.SendMessage(nameof(AI.CommandNPC));
+    }
+
+    /// <summary>Fires its soldier's weapon once, in the frame the tour's picture is taken.</summary>
+    private sealed class ShotForPicture : MonoBehaviour
+    {
+        public NPCAttack attack = null!;
+        public int framesLeft;
+
+        private void Update()
+        {
+            if (--framesLeft > 0) return;
+            attack.Fire();
+            Destroy(this);
+        }
     }
 }

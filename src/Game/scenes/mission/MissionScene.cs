@@ -1,15 +1,18 @@
+using Ridgefire.Game.Ai;
 using Ridgefire.Game.Content;
 using Ridgefire.Game.Frontend;
 using Ridgefire.Game.Kit;
+using Ridgefire.Game.Kit.Character;
 using Ridgefire.Game.Mission;
 using Ridgefire.Game.Scenes.Mission.Vehicles;
 
 namespace Ridgefire.Game.Scenes.Mission;
 
 /// <summary>
-/// Scene 2, the mission: the mission manager, the player with the kit and the camera rig, both
-/// environments with one level object per layout of the content data, the enemy and crate
-/// templates, and the mission's screens over the kit's HUD. The mission manager decides at start
+/// Scene 2, the mission: the mission manager, the navigation bake of the live level, the character
+/// registry ("NPC Manager") and its debug view, the player with the kit and the camera rig, both environments with one
+/// level object per layout of the content data, the enemy, soldier and crate templates, and the
+/// mission's screens over the kit's HUD. The mission manager decides at start
 /// which environment and level are live; the same scene is reloaded for a restart and the next
 /// mission.
 /// </summary>
@@ -24,6 +27,9 @@ public sealed partial class MissionScene : SceneDefinition
     public GameManager? Manager { get; private set; }
     public PlayerRig? Rig { get; private set; }
     public MissionHud? Hud { get; private set; }
+    public NPCRegistry? Registry { get; private set; }
+    public LiveLevelNavigation? Navigation { get; private set; }
+    public SoldierDebugView? DebugView { get; private set; }
 
     public override string Name => SceneName;
 
@@ -33,6 +39,11 @@ public sealed partial class MissionScene : SceneDefinition
         var gmGo = new GameObject("Game Manager");
         var gm = gmGo.AddComponent<GameManager>();
         var values = gmGo.AddComponent<ValuesSettingScript>();
+        // Made after the manager, so its start-up bakes the grid over the scenery the manager's has shown.
+        Navigation = new GameObject("Level Navigation").AddComponent<LiveLevelNavigation>();
+        Registry = new GameObject(NPCRegistry.ObjectName).AddComponent<NPCRegistry>();
+        DebugView = new GameObject("Soldier Debug View").AddComponent<SoldierDebugView>();
+        DebugView.registry = Registry;
         if (AdsManager.Instance is null) _ = new GameObject("Ads Manager").AddComponent<AdsManager>();
 
         int env = MainMenuManager.currentEnv != 0 ? MainMenuManager.currentEnv : DefaultEnv;
@@ -42,7 +53,8 @@ public sealed partial class MissionScene : SceneDefinition
         var rig = PlayerRig.Build(start, live?.spawn?.yaw ?? 0f);
         ApplyShopOwnership(rig);
 
-        var templates = new MissionTemplates(MissionVehicles.Quadcopter(), MissionVehicles.Helicopter(), MissionVehicles.Jeep(), MissionVehicles.SupplyCrate());
+        var templates = new MissionTemplates(MissionVehicles.Quadcopter(), MissionVehicles.Helicopter(), MissionVehicles.Jeep(), MissionVehicles.SupplyCrate(),
+            SoldierTemplates.Hostile(), SoldierTemplates.Friendly(), SoldierTemplates.DummyFire(), SoldierTemplates.Hostage());
         var builder = new LevelBuilder(rig, templates);
         var layouts = GameContent.Layouts;
 
