@@ -16,7 +16,8 @@ public sealed partial class AI
     public void CanSeeTarget()
     {
         float now = Time.time;
-        if (now < spawnTime + 1f) return;
+        // Nothing is noticed in the second after spawning, nor outside play (on the briefing a player cannot fire back).
+        if (now < spawnTime + 1f || !Mission.MissionPlay.IsPlaying()) return;
         if ((TargetAIComponent is not null && (!TargetAIComponent || !TargetAIComponent.enabled))
             || (target is not null && (!target || !target.gameObject.activeInHierarchy)))
         {

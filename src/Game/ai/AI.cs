@@ -26,7 +26,7 @@ public sealed partial class AI : MonoBehaviour, IDamageListener
     public Transform myTransform = null!;
     public GameObject playerObj = null!;
     public Transform playerTransform = null!;
-    public GameObject NPCMgrObj = null!;
+    public GameObject? NPCMgrObj;
     public NPCRegistry? NPCRegistryComponent;
     public NPCSpawner? NPCSpawnerComponent;
     public FPSWalker? FPSWalkerComponent;
@@ -177,9 +177,14 @@ public sealed partial class AI : MonoBehaviour, IDamageListener
 
     private void Start()
     {
-        NPCMgrObj = GameObject.Find("NPC Manager")!;
-        NPCRegistryComponent = NPCMgrObj.GetComponent<NPCRegistry>();
-        NPCRegistryComponent?.Npcs.Add(this);
+        var registry = GameObject.Find(NPCRegistry.ObjectName);
+        if (registry is null) Debug.LogError($"{name}: the scene has no \"{NPCRegistry.ObjectName}\" object, so the soldier cannot register and picks no targets.");
+        else
+        {
+            NPCMgrObj = registry;
+            NPCRegistryComponent = NPCMgrObj.GetComponent<NPCRegistry>();
+            NPCRegistryComponent?.Npcs.Add(this);
+        }
         FindPlayer();
         agent = GetComponent<NavMeshAgent>();
         if (Random.ai.value > randomSpawnChance) Destroy(gameObject);

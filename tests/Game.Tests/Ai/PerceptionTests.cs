@@ -32,6 +32,31 @@ public sealed class PerceptionTests : GameTest
     }
 
     [Fact]
+    public void Outside_play_a_soldier_notices_nothing()
+    {
+        var f = SoldierFixture.Load(host, f => f.Soldier(new Vector3(0f, 0f, 10f), 180f, 2, routines: false));
+        var s = f.soldiers[0];
+        var playing = Ridgefire.Game.Mission.MissionPlay.IsPlaying;
+        try
+        {
+            Ridgefire.Game.Mission.MissionPlay.IsPlaying = () => false;
+            s.target = f.rig.player.transform;
+            s.targetEyeHeight = 0.25f * f.rig.walker.capsule.height;
+            f.rig.player.CurrentWeapon!.lastShotTime = Time.time;
+            s.CanSeeTarget();
+            Assert.False(s.targetVisible);
+            Assert.False(s.heardPlayer);
+            Ridgefire.Game.Mission.MissionPlay.IsPlaying = () => true;
+            s.CanSeeTarget();
+            Assert.True(s.targetVisible || s.heardPlayer);
+        }
+        finally
+        {
+            Ridgefire.Game.Mission.MissionPlay.IsPlaying = playing;
+        }
+    }
+
+    [Fact]
     public void A_wall_between_blocks_sight_and_the_player_out_of_range_is_not_seen()
     {
         var f = SoldierFixture.Load(host, f =>
