@@ -9,8 +9,8 @@ internal sealed class AiBytesPerFrame30 : IFigure
 
     public double Measure()
     {
-        // A minute first: until the shots have filled the effects' pools (bullet holes), the render registry still grows.
-        var host = SoldierYard.Load(30, 3600);
+        // A hundred seconds first: until the shots have filled the effects' pools (bullet holes), the render registry still grows.
+        var host = SoldierYard.Load(30, 6000);
         const int frames = 1800;
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.RunFrames(frames);

@@ -11,7 +11,7 @@ namespace Ridgefire.Bench.Figures;
 /// The soldiers' benchmark scene: a 120 × 120 m yard with cover, the player in a walled corner out
 /// of the fight, and two sides of soldiers (friends and enemies, too tough to die) patrolling routes
 /// across the yard, so that they see, hear, chase, turn and fire at each other for as long as the
-/// figure runs.
+/// figure runs. The soldiers are the game's own (model, animator, footsteps, voice, weapon).
 /// </summary>
 internal static class SoldierYard
 {
@@ -42,16 +42,18 @@ internal static class SoldierYard
         var rig = PlayerRig.Build(new Vector3(-55f, 0f, -55f), 45f);
         rig.player.hitPoints = 1e12f;
         _ = new GameObject(NPCRegistry.ObjectName).AddComponent<NPCRegistry>();
+        GameObject friend = SoldierTemplates.Friendly(), enemy = SoldierTemplates.Hostile();
         for (int i = 0; i < soldiers; i++)
         {
             int faction = i % 2 == 0 ? 1 : 2;
             float z = (i / 2 - soldiers / 4f) * 7f;
             float side = faction == 1 ? -1f : 1f;
-            Soldier(new Vector3(side * 40f, 0f, z), new Vector3(side * 5f, 0f, -z * 0.5f), faction);
+            Soldier(faction == 1 ? friend : enemy, new Vector3(side * 40f, 0f, z), new Vector3(side * 5f, 0f, -z * 0.5f), faction);
         }
     }
 
-    private static void Soldier(Vector3 from, Vector3 to, int faction)
+    /// <summary>A soldier of the game's templates (model, animator, voice, weapon) on a route, too tough to die.</summary>
+    private static void Soldier(GameObject template, Vector3 from, Vector3 to, int faction)
     {
         var route = new GameObject("Route").AddComponent<WaypointGroup>();
         foreach (var p in new[] { from, to })
@@ -60,20 +62,12 @@ internal static class SoldierYard
             w.transform.position = p;
             route.wayPoints.Add(w.transform);
         }
-        var go = new GameObject("Soldier") { layer = KitLayers.Npc };
-        go.transform.position = from;
-        go.AddComponent<CharacterDamage>().hitPoints = 1e12f;
-        var body = new GameObject("Body", go.transform) { layer = KitLayers.Npc };
-        body.transform.localPosition = new Vector3(0f, 0.9f, 0f);
-        body.AddComponent<BoxCollider>().size = new Vector3(0.5f, 1.8f, 0.4f);
-        body.AddComponent<LocationDamage>();
-        go.AddComponent<NavMeshAgent>().radius = 0.35f;
-        var ai = go.AddComponent<AI>();
+        var go = Object.Instantiate(template, from, Quaternion.Identity);
+        go.GetComponent<CharacterDamage>()!.hitPoints = 1e12f;
+        var ai = go.GetComponent<AI>()!;
         ai.factionNum = faction;
-        ai.eyeHeight = 1.6f;
         ai.waypointGroup = route;
-        ai.walkSpeed = 1.5f;
-        go.AddComponent<NPCAttack>();
+        ai.standWatch = false;
     }
 
     private static void Box(Vector3 centre, Vector3 size)
