@@ -78,6 +78,7 @@ public sealed partial class MissionScene : SceneDefinition
         gm.CurrentEnv = DefaultEnv;
         gm.CurrentLevel = DefaultLevel;
         gm.MyPlayer = rig.player.gameObject;
+        gm.AutoFireComponent = rig.player.gameObject.AddComponent<ColorCrosshairByTarget>();
         gm.valuesSettingScript = values;
         gm.CrateBoxPrefab = templates.crate;
         gm.BlackMaterial = new Material(new Color(0.06f, 0.06f, 0.055f)) { name = "Wreck" };
