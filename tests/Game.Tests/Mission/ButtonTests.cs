@@ -29,6 +29,9 @@ public sealed class ButtonTests : MissionTest
         Press("1");
         host.RunSeconds(0.6);
         var crate = Object.Instantiate(gm.CrateBoxPrefab, gm.MyPlayer.transform.position, Quaternion.Identity).GetComponent<EnemyCrateScript>()!;
+        host.Step();
+        Assert.InRange(crate.BulletsToAdd, 10, 39);
+        Assert.InRange(crate.healthToAdd, 15, 34);
         crate.BulletsToAdd = 45;
         crate.healthToAdd = 30;
         gm.CurrentCrateBox = crate.gameObject;
