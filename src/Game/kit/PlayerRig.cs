@@ -25,6 +25,7 @@ public sealed class PlayerRig
     public MouseLook look = null!;
     public CamAndWeapAnims anims = null!;
     public CameraControl cameraControl = null!;
+    public CameraAuthority cameraAuthority = null!;
     public Camera camera = null!;
     public Animator cameraAnimator = null!;
     public PlayerWeapons inventory = null!;
@@ -120,6 +121,11 @@ public sealed class PlayerRig
         }
 
         BuildBody(rig, playerGo);
+        rig.cameraAuthority = camGo.AddComponent<CameraAuthority>();
+        rig.cameraAuthority.cameraControl = rig.cameraControl;
+        rig.cameraAuthority.look = rig.look;
+        rig.cameraAuthority.anims = rig.anims;
+        rig.cameraAuthority.playerControls = [rig.input, rig.player, rig.walker, rig.ironsights, rig.inventory];
         rig.hud = KitHud.Build(rig.player, rig.walker, rig.ironsights, rig.inventory, rig.cameraControl);
         rig.effects = KitEffects.Create();
         rig.effects.shakeTarget = rig.look;
