@@ -81,6 +81,20 @@ public sealed class CounterTests : MissionTest
         Assert.Equal(["complete"], VisiblePanels());
     }
 
+    [Fact]
+    public void A_met_objective_is_announced_for_a_moment()
+    {
+        Open(1, 1);
+        Press("1");
+        var notice = GameObject.Find("Objective Notice");
+        Assert.Null(notice);
+        DestroyEveryObjective();
+        var label = Object.FindObjectsOfType<Text>().Single(t => t.name == "Objective Notice");
+        Assert.Equal("ENEMY SOLDIERS  ·  DONE", label.text);
+        host.RunSeconds(2.6);
+        Assert.False(label.gameObject.activeSelf);
+    }
+
     [Theory]
     [InlineData(3, 0)]
     [InlineData(6, 1)]

@@ -29,7 +29,7 @@ public sealed class MissionHud
     public Text completeReward = null!;
     public GameObject objectives = null!, autoFireGroup = null!, autoFireButton = null!, joystick = null!, sprint = null!;
     public GameObject headshot = null!, crateOpen = null!, cratePanel = null!, bomb = null!, timer = null!;
-    public Text timerText = null!;
+    public Text timerText = null!, objectiveNotice = null!;
     public Slider holdBar = null!, healthBar = null!;
 
     /// <summary>Builds the screens; the kit's HUD of <paramref name="rig"/> gets the health bar and the touch stick and sprint.</summary>
@@ -93,6 +93,7 @@ public sealed class MissionHud
 
         headshot = Label("Headshot", p, "HEADSHOT!", 44, Centre, new Vector2(0f, 150f), new Vector2(500f, 60f), TextAnchor.MiddleCenter, Accent, bold: true).gameObject;
         headshot.AddComponent<SetactiveFalseGameobject>();
+        objectiveNotice = Label("Objective Notice", p, "", 30, Top, new Vector2(0f, -110f), new Vector2(700f, 44f), TextAnchor.MiddleCenter, Accent, bold: true);
 
         timer = Plate("Bomb Timer", p, Top, new Vector2(30f, -24f), new Vector2(170f, 60f), PlateColor).gameObject;
         timerText = Label("Countdown", timer.transform, "0:00", 38, Centre, Vector2.Zero, new Vector2(160f, 56f), TextAnchor.MiddleCenter, Danger, bold: true);
@@ -170,6 +171,9 @@ public sealed class MissionHud
         gm.MissionStatementTxt = briefingText;
         gm.StayForBombOrCaptureBar = holdBar;
         briefingCard.manager = gm;
+        var notice = play.AddComponent<ObjectiveNotice>();
+        notice.manager = gm;
+        notice.label = objectiveNotice;
         briefingCard.completeNote = completeReward;
         Engine.Button.BindAllByName(canvas.gameObject, gm.OnButtonClick);
     }
