@@ -13,6 +13,7 @@ public sealed partial class EngineRuntime
     ///   (physics step, then trigger callbacks), then routines waiting for the fixed step;</item>
     /// <item>poll input: the host's input hook, then the named controls (edges are derived here);</item>
     /// <item>delayed calls that are due, Update, then routines that are due;</item>
+    /// <item>timelines: every live <see cref="PlayableDirector"/> with a play under way advances and applies its tracks;</item>
     /// <item>animation: every live <see cref="Animator"/> advances, takes its transitions and samples its clips;</item>
     /// <item>LateUpdate;</item>
     /// <item>render (the host's render hook, when it draws), then end-of-frame routines;</item>
@@ -38,6 +39,10 @@ public sealed partial class EngineRuntime
         invokes.RunDue();
         updates.Run();
         coroutines.ResumeAfterUpdate();
+
+        // After the frame's decisions and before the animators, so parameters and switches a
+        // timeline keys act this frame; before LateUpdate, so a cutscene camera is drawn where it was put.
+        timelines.Run(clock.frameDelta);
 
         // Between the updates that set parameters and the late updates that may correct the pose.
         animators.Run(clock.frameDelta);

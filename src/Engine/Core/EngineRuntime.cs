@@ -5,7 +5,7 @@ namespace Ridgefire.Engine;
 /// the schedulers, and the state behind every static facade (<see cref="Time"/>,
 /// <see cref="SceneManager"/>, <see cref="TouchControls"/>, <see cref="Random"/>,
 /// <see cref="Application"/>, <see cref="Screen"/>, the physics, navigation, render, sound,
-/// animation and interface registries) and the game's services (<see cref="GetService{T}"/>). One instance is
+/// animation, timeline and interface registries) and the game's services (<see cref="GetService{T}"/>). One instance is
 /// current at a time; <see cref="Reset"/> ends it and starts a fresh one, which is a full reset.
 /// Process-wide are only the log, the user folders and the preferences store, which belong to the
 /// process and its files rather than to a run.
@@ -39,6 +39,7 @@ public sealed partial class EngineRuntime
     internal readonly AudioRegistry audio = new();
     internal readonly RenderRegistry render;
     internal readonly AnimatorRegistry animators = new();
+    internal readonly TimelineRegistry timelines = new();
     private PhysicsWorld? physics;
     private NavigationSystem? navigation;
     private readonly Dictionary<Type, object> services = new();
@@ -393,6 +394,7 @@ public sealed partial class EngineRuntime
         foreach (var go in objects)
             if (go.transform.parentRef is null && !go.keepAcrossLoads) roots.Add(go);
         foreach (var r in roots) DestroyNow(r);
+        timelines.StopAll();
         destroyLater.RemoveAll(static d => d.obj.isDestroyed);
         foreach (var l in listeners) l.OnSceneUnloaded();
     }
