@@ -85,6 +85,7 @@ public sealed partial class MissionScene : SceneDefinition
         gm.mapCanvasControllers = [rig.hud.map];
         gm.LevelReward = GameContent.Campaign.LevelReward(env);
         BuildCountdown(gm, hud, live);
+        BuildCutscenes(industrial, endTriggers, rig, gm);
 
         Manager = gm;
         Rig = rig;
