@@ -171,7 +171,7 @@ public sealed class PlayableDirector : Behaviour
     /// <summary>One director phase (see the class notes).</summary>
     internal void Step(float deltaTime)
     {
-        if (!inPlay || paused || !isActiveAndEnabled || gameObjectRef!.isTemplate) return;
+        if (!inPlay || paused || !isActiveAndEnabled) return; // a template is never active, so never steps
         double to = timeValue;
         if (showPending) showPending = false;
         else to += deltaTime;

@@ -14,8 +14,10 @@ public sealed class TimelineAsset(string name = "Timeline")
     /// <summary>Directors playing this timeline now.</summary>
     internal int playingDirectors;
 
+    /// <summary>For logs and tools.</summary>
     public string name { get; set; } = name;
 
+    /// <summary>The tracks in the order added; at one time, an earlier track's keys run first.</summary>
     public IReadOnlyList<TimelineTrack> tracks => trackList;
 
     internal List<TimelineTrack> trackItems => trackList;

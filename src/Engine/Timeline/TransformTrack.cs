@@ -8,7 +8,7 @@ namespace Ridgefire.Engine;
 /// its velocity has no jumps at the keys. The rotation turns by Slerp, eased so that its turning
 /// speed has no jumps either. The move starts from rest at the first key and comes to rest at the
 /// last, because before the first key the track holds the first key and after the last it holds the
-/// last. Applied in the director phase of every frame the director steps in, before the discrete
+/// last; likewise it holds still between two keys with the same position or rotation. Applied in the director phase of every frame the director steps in, before the discrete
 /// tracks' keys of that step.
 /// </summary>
 public sealed class TransformTrack(Transform? target, string name = "Transform") : TimelineTrack(name)
@@ -107,8 +107,9 @@ public sealed class TransformTrack(Transform? target, string name = "Transform")
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(keys);
         for (int i = 0; i < n; i++)
         {
-            // At rest at both ends, to meet the holds before the first key and after the last.
-            span[i].velocity = i == 0 || i == n - 1
+            // At rest at both ends, to meet the holds before the first key and after the last, and
+            // at either end of a hold (two keys in one place), which the curve would otherwise drift through.
+            span[i].velocity = i == 0 || i == n - 1 || span[i].position == span[i - 1].position || span[i].position == span[i + 1].position
                 ? Vector3.Zero
                 : (span[i + 1].position - span[i - 1].position) / (float)(span[i + 1].time - span[i - 1].time);
         }
@@ -141,8 +142,9 @@ public sealed class TransformTrack(Transform? target, string name = "Transform")
     private static float TurnRate(Span<Key> span, int i)
     {
         if (i == 0 || i == span.Length - 1) return 0f;
-        float around = Turn(span[i - 1].rotation, span[i].rotation) + Turn(span[i].rotation, span[i + 1].rotation);
-        return around / (float)(span[i + 1].time - span[i - 1].time);
+        float before = Turn(span[i - 1].rotation, span[i].rotation), after = Turn(span[i].rotation, span[i + 1].rotation);
+        if (before < 1e-5f || after < 1e-5f) return 0f; // the edge of a held rotation
+        return (before + after) / (float)(span[i + 1].time - span[i - 1].time);
     }
 
     /// <summary>The angle in radians of the shorter turn from <paramref name="a"/> to <paramref name="b"/>.</summary>

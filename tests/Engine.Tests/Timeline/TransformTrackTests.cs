@@ -100,4 +100,22 @@ public sealed class TransformTrackTests : EngineTest
         Assert.True(After(0.0).velocity.Length() < 0.05f && After(0.0).turnRate < 0.5);
         Assert.True(Before(4.0).velocity.Length() < 0.05f && Before(4.0).turnRate < 0.5);
     }
+
+    [Fact]
+    public void Two_keys_in_one_place_hold_the_camera_still_between_them()
+    {
+        var hold = new Vector3(5f, 2f, 0f);
+        var look = Quaternion.Euler(0f, 90f, 0f);
+        var track = new TransformTrack(null)
+            .AddKey(0.0, Vector3.Zero, Quaternion.Identity)
+            .AddKey(1.0, hold, look)
+            .AddKey(2.0, hold, look)
+            .AddKey(3.0, new Vector3(5f, 2f, 8f), Quaternion.Euler(0f, 180f, 0f));
+        for (double t = 1.0; t <= 2.0; t += 0.05)
+        {
+            track.Sample(t, out var p, out var r);
+            Assert.True(Vector3.Distance(hold, p) < 1e-4f, $"at {t:0.##} s the camera drifted to {p}");
+            Assert.True(Degrees(look, r) < 0.01, $"at {t:0.##} s the camera turned {Degrees(look, r):0.###}°");
+        }
+    }
 }
