@@ -20,7 +20,7 @@ namespace Ridgefire.Bench.Figures;
 internal sealed class MissionBytesPerFrame : IFigure
 {
     /// <summary>The industrial level with a bomb, a capture area, a hostage, the gate and the radar.</summary>
-    private const int ObjectivesLevel = 22;
+    private const int ObjectivesLevel = Game.Scenes.Mission.MissionScene.ObjectivesLevel;
 
     public string Name => "mission_bytes_per_frame";
 

@@ -55,7 +55,7 @@ public sealed class ObjectiveTests : MissionTest
 
     public static TheoryData<int, int> Levels => new()
     {
-        { 1, 1 }, { 1, 2 }, { 1, 22 }, { 1, 30 }, { 2, 1 }, { 2, 10 },
+        { 1, 1 }, { 1, 2 }, { 1, 3 }, { 1, 5 }, { 1, 22 }, { 1, 30 }, { 2, 1 }, { 2, 10 },
         // Hill level 29 plays layout 10 again: its clock must be that layout's.
         { 2, 29 },
     };
@@ -76,6 +76,10 @@ public sealed class ObjectiveTests : MissionTest
         Assert.Equal((bomb, areas > 0, rescues + l.helicopters.Count > 0), (!gm.IsBombDiffusedDone, !gm.IsAreasCapturedDone, !gm.IsHeliCopterDestroyed));
         var rows = gm.EnemiesDataShow.transform;
         Assert.Equal((bomb, areas > 0), (rows.GetChild(GameManager.BombRow).gameObject.activeSelf, rows.GetChild(GameManager.AreaRow).gameObject.activeSelf));
+        // Each counted row shows what is left from the start.
+        var v = gm.valuesSettingScript;
+        foreach (var (row, left) in new[] { (GameManager.QuadCoptersRow, v.RemainingQuadCopters), (GameManager.HelicoptersRow, v.RemainingHelicopters), (GameManager.JeepsRow, v.RemainingEnemyJeeps) })
+            if (left > 0) Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), gm.RowText(row).text);
 
         // The map shows the live level's objectives, not those of the levels built beside it.
         var onMap = gm.mapCanvasControllers[0].Markers;
@@ -199,6 +203,9 @@ public sealed class ObjectiveTests : MissionTest
         var hostage = Object.FindObjectOfType<TargetsScript>()!;
         var front = at.position + Quaternion.Euler(0f, at.yaw, 0f) * new Vector3(0f, 0f, 1f);
         Assert.Equal(1, v.RemainingHelicopters);
+        var pose = hostage.GetComponentInChildren<SoldierPose>()!;
+        Assert.True(pose.crouch > 0.5f, $"the hostage kneels ({pose.crouch})");
+        Assert.Contains(hostage.GetComponent<MapMarker>()!, Gm.mapCanvasControllers[0].Markers);
 
         for (int visit = 0; visit < 2; visit++)
         {
@@ -209,7 +216,7 @@ public sealed class ObjectiveTests : MissionTest
             StandAtStart(l);
         }
         // Rescued, he stands up and is no objective on the map any more.
-        Assert.Equal(0f, hostage.GetComponentInChildren<SoldierPose>()!.crouch);
+        Assert.Equal(0f, pose.crouch);
         Assert.DoesNotContain(hostage.GetComponent<MapMarker>()!, Gm.mapCanvasControllers[0].Markers);
     }
 

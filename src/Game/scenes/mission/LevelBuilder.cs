@@ -51,18 +51,20 @@ public sealed class LevelBuilder
         if (layout.ride is { } ride) BuildRide(t, ride);
         else if (layout.spawn is { } spawn) BuildSpawn(t, spawn);
 
-        var soldiers = new GameObject[layout.soldiers.Count];
-        for (int i = 0; i < soldiers.Length; i++) soldiers[i] = BuildSoldier(t, layout.soldiers[i], i);
+        // Vehicles and objectives come before the soldiers: they join their counters when they
+        // start and leave the rows' texts alone; each soldier's start then writes every row.
         foreach (var q in layout.quadcopters) PlaceVehicle(templates.quadcopter, t, q);
         foreach (var h in layout.helicopters) PlaceVehicle(templates.helicopter, t, h);
         foreach (var j in layout.jeeps) PlaceVehicle(templates.jeep, t, j);
-        foreach (var c in layout.crates) _ = Object.Instantiate(templates.crate, c.position, Quaternion.Euler(0f, c.yaw, 0f), t);
-        var pieces = new GameObject[layout.pieces.Count];
-        for (int i = 0; i < pieces.Length; i++) pieces[i] = MissionPieces.Place(layout.pieces[i].piece, layout.pieces[i].position, layout.pieces[i].yaw, t);
-
         if (layout.bomb is { } bomb) _ = ObjectivePieces.BombArea(t, bomb, hud.timer, hud.bomb);
         foreach (var a in layout.captureAreas) _ = ObjectivePieces.CaptureArea(t, a);
         for (int i = 0; i < layout.rescues.Count; i++) _ = ObjectivePieces.Rescue(t, layout.rescues[i], templates.hostage, i + 1);
+
+        var soldiers = new GameObject[layout.soldiers.Count];
+        for (int i = 0; i < soldiers.Length; i++) soldiers[i] = BuildSoldier(t, layout.soldiers[i], i);
+        foreach (var c in layout.crates) _ = Object.Instantiate(templates.crate, c.position, Quaternion.Euler(0f, c.yaw, 0f), t);
+        var pieces = new GameObject[layout.pieces.Count];
+        for (int i = 0; i < pieces.Length; i++) pieces[i] = MissionPieces.Place(layout.pieces[i].piece, layout.pieces[i].position, layout.pieces[i].yaw, t);
         foreach (var v in layout.volumes) _ = ObjectivePieces.Volume(t, v, Targets(v, soldiers, pieces));
 
         endTrigger = layout.endTrigger is { } end ? BuildEndTrigger(t, end) : null;
