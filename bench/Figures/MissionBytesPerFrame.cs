@@ -12,20 +12,25 @@ namespace Ridgefire.Bench.Figures;
 /// levels with enemy vehicles (quadcopters, jeeps, a helicopter) on their paths, their gunners
 /// firing at the player, the layouts' soldiers walking their patrols and keeping their posts, the
 /// mission manager, the objective list, the kit's HUD with the corner
-/// map and the health bar, while the player walks and looks round. The player is kept alive, so
-/// the mission stays in play.
+/// map and the health bar, while the player walks and looks round, and on a level with every kind
+/// of objective (the bomb's clock and lamp, capture and bomb areas, a hostage, the gate and the
+/// radar dish). The player is kept alive, so the mission stays in play; the bomb's fuse outlasts
+/// the run.
 /// </summary>
 internal sealed class MissionBytesPerFrame : IFigure
 {
+    /// <summary>The industrial level with a bomb, a capture area, a hostage, the gate and the radar.</summary>
+    private const int ObjectivesLevel = Game.Scenes.Mission.MissionScene.ObjectivesLevel;
+
     public string Name => "mission_bytes_per_frame";
 
-    public string Description => "managed bytes allocated per frame while a mission with vehicles plays (walking, looking, gunners firing); target 0";
+    public string Description => "managed bytes allocated per frame while a mission with vehicles or objectives plays (walking, looking, gunners firing, the bomb's clock running); target 0";
 
     public double Measure()
     {
         Debug.consoleEnabled = false;
         long bytes = 0, frames = 0;
-        foreach (int level in new[] { 3, 4, 5 })
+        foreach (int level in new[] { 3, 4, 5, 22 })
         {
             var (b, f) = MeasureLevel(level);
             bytes += b;
@@ -70,6 +75,8 @@ internal sealed class MissionBytesPerFrame : IFigure
         long before = GC.GetAllocatedBytesForCurrentThread();
         Frames(measured);
         long after = GC.GetAllocatedBytesForCurrentThread();
+        // A bomb that went off stops the clock with the state left in play: the frames measured nothing then.
+        if (Time.timeScale == 0f) throw new InvalidOperationException($"level {level}'s bomb went off during the run; its fuse must outlast {(3600 + measured) / 60} s.");
         return (after - before, measured);
     }
 }

@@ -30,6 +30,10 @@ public sealed class countdownTimer : MonoBehaviour
     // The label is rewritten only when the whole second it shows changes.
     private int shownMinutes = -1, shownSeconds = -1;
 
+    // The labels of every whole second a layout's fuse can show, made once, so that a running
+    // clock allocates nothing.
+    private static string[]? labels;
+
     private void Start()
     {
         Bom.SetActive(true);
@@ -57,6 +61,19 @@ public sealed class countdownTimer : MonoBehaviour
         if (m == shownMinutes && s == shownSeconds) return;
         shownMinutes = m;
         shownSeconds = s;
-        countdownText.text = string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", minutes, seconds);
+        int at = m * 60 + s;
+        if (m >= 0 && s is >= 0 and < 60 && at <= Content.BombPlacement.MaxSeconds)
+        {
+            labels ??= Labels();
+            countdownText.text = labels[at];
+        }
+        else countdownText.text = string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", minutes, seconds);
+    }
+
+    private static string[] Labels()
+    {
+        var all = new string[(int)Content.BombPlacement.MaxSeconds + 1];
+        for (int i = 0; i < all.Length; i++) all[i] = string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", i / 60, i % 60);
+        return all;
     }
 }

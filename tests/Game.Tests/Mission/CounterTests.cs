@@ -15,6 +15,8 @@ public sealed class CounterTests : MissionTest
     {
         foreach (var s in Object.FindObjectsOfType<AI>(includeInactive: true)) Object.DestroyImmediate(s.gameObject);
         foreach (var e in Object.FindObjectsOfType<ExplosiveObject>(includeInactive: true)) Object.DestroyImmediate(e.gameObject);
+        foreach (var a in Object.FindObjectsOfType<BombAreaScript>(includeInactive: true)) Object.DestroyImmediate(a.gameObject);
+        foreach (var r in Object.FindObjectsOfType<TargetsScript>(includeInactive: true)) Object.DestroyImmediate(r.gameObject);
     });
 
     [Fact]

@@ -44,7 +44,7 @@ public sealed class CutsceneTests : MissionTest
     [Fact]
     public void The_back_key_skips_a_cutscene_to_its_end_whose_complete_panel_still_shows()
     {
-        var (gm, trigger) = WalkIntoTheEnd(2);
+        var (gm, trigger) = WalkIntoTheEnd(1);
         var director = trigger.GetComponent<TimelineTrigger>()!.director;
         host.RunSeconds(1.2);
         Assert.Equal(PlayState.Playing, director.state);

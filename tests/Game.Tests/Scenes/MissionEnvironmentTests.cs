@@ -123,6 +123,9 @@ public sealed class MissionEnvironmentTests : GameTest
         Assert.All(HillStation.RoadLoop, p => Assert.InRange(p.Y, -2f, 12f));
     }
 
+    /// <summary>The pieces with parts that move, and how many parts each draws besides its static body.</summary>
+    private static readonly Dictionary<string, int> MovingParts = new() { ["radarDish"] = 1, ["gate"] = 3 };
+
     [Fact]
     public void Every_piece_name_places_one_static_renderer_whose_colliders_lie_on_what_shows()
     {
@@ -134,18 +137,27 @@ public sealed class MissionEnvironmentTests : GameTest
             Build(() => piece = MissionPieces.Place(name, at, 30f, new GameObject("Pieces").transform));
             Physics.SyncTransforms();
             Assert.Equal(name, piece.name);
-            var renderer = Assert.Single(piece.GetComponentsInChildren<MeshRenderer>());
-            Assert.True(renderer.isStatic);
+            // The body is one static renderer on the piece itself; a part that moves is drawn on its own and is not static.
+            var renderers = piece.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+            var body = Assert.Single(renderers, r => r.isStatic);
+            Assert.Same(piece, body.gameObject);
+            Assert.Equal(MovingParts.GetValueOrDefault(name), renderers.Length - 1);
             var colliders = piece.GetComponentsInChildren<Collider>();
             Assert.NotEmpty(colliders);
             Assert.All(colliders, c => Assert.NotNull(c.GetComponentInParent<SurfaceMaterial>()));
 
             // Rays from above and from four sides: every collider they meet has the mesh within a
             // few decimetres of the hit (a box turned the wrong way, or left behind, shows here).
-            var mesh = renderer.GetComponent<MeshFilter>()!.sharedMesh!;
-            var world = mesh.vertices.Select(v => piece.transform.TransformPoint(v)).ToArray();
-            var tris = mesh.triangles;
-            var b = renderer.bounds;
+            var world = new List<Vector3>();
+            var tris = new List<int>();
+            foreach (var r in renderers)
+            {
+                var mesh = r.GetComponent<MeshFilter>()!.sharedMesh!;
+                int first = world.Count;
+                world.AddRange(mesh.vertices.Select(v => r.transform.TransformPoint(v)));
+                tris.AddRange(mesh.triangles.Select(i => first + i));
+            }
+            var b = body.bounds;
             int hits = 0;
             foreach (var (origin, direction) in Rays(b))
             {
@@ -178,10 +190,10 @@ public sealed class MissionEnvironmentTests : GameTest
         }
     }
 
-    private static float DistanceToMesh(Vector3 p, Vector3[] v, int[] tris)
+    private static float DistanceToMesh(Vector3 p, List<Vector3> v, List<int> tris)
     {
         float best = float.MaxValue;
-        for (int t = 0; t < tris.Length; t += 3)
+        for (int t = 0; t < tris.Count; t += 3)
             best = MathF.Min(best, Vector3.Distance(p, ClosestOnTriangle(p, v[tris[t]], v[tris[t + 1]], v[tris[t + 2]])));
         return best;
     }

@@ -5,24 +5,30 @@ using Ridgefire.Game.Kit.Character;
 using Ridgefire.Game.Kit.Motion;
 using Ridgefire.Game.Mission;
 using Ridgefire.Game.Scenes.Mission.Environments;
+using Ridgefire.Game.Scenes.Mission.Objectives;
 
 namespace Ridgefire.Game.Scenes.Mission;
 
 /// <summary>
 /// Turns a level layout of the content data into its level object: the level's set-up (view
 /// distance, weapons on and off), the spawn point or the ride, soldiers, drones and vehicles on
-/// their paths, supply crates, placed pieces and, in the industrial site, the level's end trigger.
-/// The level object is built hidden; the mission manager shows the one being played.
+/// their paths, supply crates, placed pieces, the objectives (the bomb, capture areas, hostages)
+/// and the trigger volumes, and, in the industrial site, the level's end trigger. The level object
+/// is built hidden; the mission manager shows the one being played, and only then do its
+/// objectives wake and count.
 /// </summary>
 public sealed class LevelBuilder
 {
     private readonly PlayerRig rig;
     private readonly MissionTemplates templates;
+    private readonly MissionHud hud;
 
-    public LevelBuilder(PlayerRig rig, MissionTemplates templates)
+    /// <summary>A builder for the mission of <paramref name="rig"/>; a bomb shows <paramref name="hud"/>'s countdown and bomb icon.</summary>
+    public LevelBuilder(PlayerRig rig, MissionTemplates templates, MissionHud hud)
     {
         this.rig = rig;
         this.templates = templates;
+        this.hud = hud;
     }
 
     /// <summary>Height of the player's origin (his capsule's centre) above his feet.</summary>
@@ -45,15 +51,33 @@ public sealed class LevelBuilder
         if (layout.ride is { } ride) BuildRide(t, ride);
         else if (layout.spawn is { } spawn) BuildSpawn(t, spawn);
 
-        for (int i = 0; i < layout.soldiers.Count; i++) BuildSoldier(t, layout.soldiers[i], i);
+        // Vehicles and objectives come before the soldiers: they join their counters when they
+        // start and leave the rows' texts alone; each soldier's start then writes every row.
         foreach (var q in layout.quadcopters) PlaceVehicle(templates.quadcopter, t, q);
         foreach (var h in layout.helicopters) PlaceVehicle(templates.helicopter, t, h);
         foreach (var j in layout.jeeps) PlaceVehicle(templates.jeep, t, j);
+        if (layout.bomb is { } bomb) _ = ObjectivePieces.BombArea(t, bomb, hud.timer, hud.bomb);
+        foreach (var a in layout.captureAreas) _ = ObjectivePieces.CaptureArea(t, a);
+        for (int i = 0; i < layout.rescues.Count; i++) _ = ObjectivePieces.Rescue(t, layout.rescues[i], templates.hostage, i + 1);
+
+        var soldiers = new GameObject[layout.soldiers.Count];
+        for (int i = 0; i < soldiers.Length; i++) soldiers[i] = BuildSoldier(t, layout.soldiers[i], i);
         foreach (var c in layout.crates) _ = Object.Instantiate(templates.crate, c.position, Quaternion.Euler(0f, c.yaw, 0f), t);
-        foreach (var p in layout.pieces) MissionPieces.Place(p.piece, p.position, p.yaw, t);
+        var pieces = new GameObject[layout.pieces.Count];
+        for (int i = 0; i < pieces.Length; i++) pieces[i] = MissionPieces.Place(layout.pieces[i].piece, layout.pieces[i].position, layout.pieces[i].yaw, t);
+        foreach (var v in layout.volumes) _ = ObjectivePieces.Volume(t, v, Targets(v, soldiers, pieces));
 
         endTrigger = layout.endTrigger is { } end ? BuildEndTrigger(t, end) : null;
         return level;
+    }
+
+    /// <summary>What a volume acts on: a hunt volume's soldiers, what a show or hide volume switches of its pieces.</summary>
+    private static List<GameObject> Targets(VolumePlacement v, GameObject[] soldiers, GameObject[] pieces)
+    {
+        var list = new List<GameObject>(v.targets.Count);
+        foreach (int i in v.targets)
+            list.Add(v.kind == VolumePlacement.Hunt ? soldiers[i] : MissionPieces.SwitchedPart(pieces[i]));
+        return list;
     }
 
     private GameObject[] WeaponObjects(IReadOnlyList<string> ids)
@@ -98,7 +122,7 @@ public sealed class LevelBuilder
     /// group beside the soldier (its first point is the first waypoint), no route makes a guard
     /// post. The soldier joins the registry and the mission's total itself when it starts.
     /// </summary>
-    private void BuildSoldier(Transform level, SoldierPlacement s, int index)
+    private GameObject BuildSoldier(Transform level, SoldierPlacement s, int index)
     {
         bool friend = s.faction <= SoldierPlacement.Friend;
         var template = s.dummyFire ? templates.dummyFireSoldier : friend ? templates.friendlySoldier : templates.hostileSoldier;
@@ -123,6 +147,7 @@ public sealed class LevelBuilder
             ai.standWatch = false;
         }
         else ai.standWatch = true;
+        return soldier;
     }
 
     private static void PlaceVehicle(GameObject template, Transform level, VehiclePlacement v)

@@ -10,7 +10,10 @@ namespace Ridgefire.Game.Scenes.Mission;
 /// <summary>
 /// The mission's screenshot tour: the briefing, play, pause, a fail, a completed hill-station level,
 /// a ride, and soldiers: a patrol seen by a player crouched out of its notice, a guard firing at the
-/// player, the guard's death, and the squad following the player.
+/// player, the guard's death, and the squad following the player; then a level with every kind of
+/// objective: a supply crate at hand and its panel, the bomb with its countdown running, a capture
+/// area with the hold bar filling, the gate opened by its show volume, a hostage, and the crosshair
+/// of the aim assist on a friend and on an enemy.
 /// </summary>
 public sealed partial class MissionScene : IScreenshotTour
 {
@@ -19,6 +22,9 @@ public sealed partial class MissionScene : IScreenshotTour
 
     /// <summary>An industrial level with patrols, guards and a squad of two friends at the start.</summary>
     public const int SquadLevel = 15;
+
+    /// <summary>An industrial level with a bomb, a capture area, a hostage, the gate, friends and a crate at the start.</summary>
+    public const int ObjectivesLevel = 22;
 
     /// <summary>Frames of the guard-firing stop; its shot for the picture comes in the last one.</summary>
     private const int FiringFrames = 100;
@@ -41,6 +47,15 @@ public sealed partial class MissionScene : IScreenshotTour
         new("soldier firing", FiringFrames, FaceGuard),
         new("death", 45, KillGuard),
         new("squad following", 120, LeadSquad),
+        new("objectives briefing", 30, () => Open(1, ObjectivesLevel)),
+        new("crate at hand", 30, () => { ScreenshotStop.Click("1"); StandAtCrate(); }),
+        new("crate panel", 15, () => ScreenshotStop.Click("8")),
+        new("bomb countdown", 90, WatchBomb),
+        new("capture hold", 150, HoldCapture),
+        new("gate open", 80, ApproachGate),
+        new("hostage", 20, WatchHostage),
+        new("crosshair on a friend", 6, () => { ScreenshotStop.Click("7"); AimAtFriend(); }),
+        new("crosshair on an enemy", 4, AimAtEnemy),
     ];
 
     /// <summary>Loads the mission for a level, as the front end's level button does.</summary>
@@ -76,7 +91,7 @@ public sealed partial class MissionScene : IScreenshotTour
         string suffix = " " + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         foreach (var ai in Object.FindObjectsOfType<AI>())
             if (ai.name.EndsWith(suffix, StringComparison.Ordinal) && ai.enabled) return ai;
-        throw new InvalidOperationException($"soldier {index + 1} of level {SquadLevel} is not in the mission");
+        throw new InvalidOperationException($"soldier {index + 1} of the live level is not in the mission");
     }
 
     private void PlacePlayer(Vector3 feet, Vector3 lookAt, float pitch = 0f)
@@ -171,6 +186,90 @@ public sealed partial class MissionScene : IScreenshotTour
         var spot = start + new Vector3(-22f, 0f, 3f);
         PlacePlayer(spot, start + Vector3.UnitY * 1.2f, -4f);
         foreach (var f in friends) f.gameObject.SendMessage(nameof(AI.CommandNPC));
+    }
+
+    private static LevelLayout ObjectivesLayout => GameContent.Layouts.Environment(1)!.levels[ObjectivesLevel - 1];
+
+    /// <summary>Beside the level's first crate, looking down at it: its trigger offers the crate's button.</summary>
+    private void StandAtCrate()
+    {
+        var crate = ObjectivesLayout.crates[0].position;
+        PlacePlayer(crate - Vector3.UnitZ * 1.3f, crate, -35f);
+    }
+
+    /// <summary>Outside the bomb's ring (inside, the clock would stand), looking at the charge with the guard beyond it.</summary>
+    private void WatchBomb()
+    {
+        var bomb = ObjectivesLayout.bomb ?? throw new InvalidOperationException($"level {ObjectivesLevel} has no bomb");
+        PlacePlayer(bomb.position + new Vector3(0f, 0f, 6.5f), bomb.position, -14f);
+    }
+
+    /// <summary>Inside the capture ring, looking out at the radar dish past its far edge.</summary>
+    private void HoldCapture()
+    {
+        var area = ObjectivesLayout.captureAreas[0];
+        var toward = ObjectivesLayout.pieces.First(p => p.piece == "radarDish").position;
+        var away = Vector3.Normalize(area.position - toward);
+        PlacePlayer(area.position + away * area.radius * 0.6f, toward + Vector3.UnitY * 2.5f, 4f);
+    }
+
+    /// <summary>At the near end of the gate's show volume, which opens the gate, looking through it.</summary>
+    private void ApproachGate()
+    {
+        var layout = ObjectivesLayout;
+        var gate = layout.pieces.First(p => p.piece == "gate");
+        var facing = Quaternion.Euler(0f, gate.yaw, 0f) * Vector3.UnitZ;
+        var show = layout.volumes.First(v => v.kind == VolumePlacement.Show);
+        var near = show.position - facing * (show.size.Z * 0.5f - 1f);
+        PlacePlayer(new Vector3(near.X, gate.position.Y, near.Z), gate.position + Vector3.UnitY * 1.2f, -2f);
+    }
+
+    /// <summary>Four metres off the kneeling hostage's side (from the front his bent legs hide), short of his volume.</summary>
+    private void WatchHostage()
+    {
+        var at = ObjectivesLayout.rescues[0];
+        var side = Quaternion.Euler(0f, at.yaw + 70f, 0f) * Vector3.UnitZ;
+        PlacePlayer(at.position + side * 4f, at.position + Vector3.UnitY * 0.6f, -12f);
+    }
+
+    /// <summary>Six metres behind one of the squad mates at the start, the crosshair on his back.</summary>
+    private void AimAtFriend()
+    {
+        var friend = LiveSoldierOf(ObjectivesLayout, s => s.faction == SoldierPlacement.Friend);
+        var at = friend.transform.position;
+        AimFrom(at - friend.transform.forward * 6f, at + Vector3.UnitY * 1.2f);
+    }
+
+    /// <summary>Ten metres in front of a guard who sees the player, the crosshair on his chest: the aim assist fires.</summary>
+    private void AimAtEnemy()
+    {
+        var layout = ObjectivesLayout;
+        for (int i = 0; i < layout.soldiers.Count; i++)
+        {
+            var s = layout.soldiers[i];
+            if (s.faction <= SoldierPlacement.Friend || s.route.Count > 0 || s.hunt) continue;
+            var guard = LiveSoldier(i);
+            if (ClearSpotInFront(guard, 10f) is not { } spot) continue;
+            AimFrom(spot, guard.transform.position + Vector3.UnitY * 1.2f);
+            return;
+        }
+        throw new InvalidOperationException($"no guard of level {ObjectivesLevel} has open ground in front of him");
+    }
+
+    private static AI LiveSoldierOf(LevelLayout layout, Func<SoldierPlacement, bool> which)
+    {
+        for (int i = 0; i < layout.soldiers.Count; i++)
+            if (which(layout.soldiers[i])) return LiveSoldier(i);
+        throw new InvalidOperationException($"level {layout.level} has no such soldier");
+    }
+
+    /// <summary>Stands at <paramref name="feet"/> with the line of sight from the eye straight at <paramref name="target"/>.</summary>
+    private void AimFrom(Vector3 feet, Vector3 target)
+    {
+        if (Rig is null) throw new InvalidOperationException("the mission has no player");
+        var eye = feet + Vector3.UnitY * Rig.walker.standEye;
+        float across = new Vector2(target.X - eye.X, target.Z - eye.Z).Length();
+        PlacePlayer(feet, target, MathF.Atan2(target.Y - eye.Y, across) * Mathf.Rad2Deg);
     }
 
     /// <summary>Fires its soldier's weapon once, in the frame the tour's picture is taken.</summary>

@@ -55,7 +55,9 @@ public sealed partial class MissionScene : SceneDefinition
 
         var templates = new MissionTemplates(MissionVehicles.Quadcopter(), MissionVehicles.Helicopter(), MissionVehicles.Jeep(), MissionVehicles.SupplyCrate(),
             SoldierTemplates.Hostile(), SoldierTemplates.Friendly(), SoldierTemplates.DummyFire(), SoldierTemplates.Hostage());
-        var builder = new LevelBuilder(rig, templates);
+        // The HUD comes before the levels: a bomb shows its countdown and icon.
+        var hud = MissionHud.Build(rig);
+        var builder = new LevelBuilder(rig, templates, hud);
         var layouts = GameContent.Layouts;
 
         gm.IndustrialEnv = EnvironmentRoot("Industrial Site", 1);
@@ -73,7 +75,6 @@ public sealed partial class MissionScene : SceneDefinition
             if (index >= 0 && endTriggers[l - 1] is { } trigger) gm.Cutscene_Triggers[index] = trigger;
         }
 
-        var hud = MissionHud.Build(rig);
         hud.Wire(gm, rig.hud.canvas.transform);
         gm.CurrentEnv = DefaultEnv;
         gm.CurrentLevel = DefaultLevel;

@@ -9,6 +9,7 @@ namespace Ridgefire.Game.Scenes.Mission.Environments;
 /// their own scenery. A piece stands on its origin (the ground under its middle) facing +z, is one
 /// merged static mesh over the shared scenery material, and carries box colliders on the default
 /// layer marked with what they are made of. Shapes are built once and shared by every placement.
+/// The radar dish and the gate have parts that move besides (<see cref="MovingPieces"/>).
 /// </summary>
 public static class MissionPieces
 {
@@ -28,6 +29,11 @@ public static class MissionPieces
     public static GameObject Place(string piece, Vector3 position, float yaw, Transform parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
+        switch (piece)
+        {
+            case "radarDish": return MovingPieces.RadarDish(position, yaw, parent);
+            case "gate": return MovingPieces.Gate(position, yaw, parent);
+        }
         var shape = piece switch
         {
             "containerStack" => ContainerStack(2, PickColour(position), PickColour(position + new Vector3(7f, 0f, 3f))),
@@ -41,6 +47,16 @@ public static class MissionPieces
             _ => throw new ArgumentException($"There is no piece '{piece}'; the pieces are {string.Join(", ", Names)}.", nameof(piece)),
         };
         return shape.Place(piece, parent, position, Quaternion.Euler(0f, yaw, 0f));
+    }
+
+    /// <summary>
+    /// What a show or hide volume switches of a placed piece: the gate's motor, so that the gate
+    /// opens and shuts in place rather than appears and vanishes; any other piece as a whole.
+    /// </summary>
+    public static GameObject SwitchedPart(GameObject piece)
+    {
+        ArgumentNullException.ThrowIfNull(piece);
+        return piece.transform.Find(MovingPieces.GateMotor)?.gameObject ?? piece;
     }
 
     /// <summary>The shape built once under <paramref name="key"/>.</summary>
