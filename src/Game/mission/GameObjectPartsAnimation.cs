@@ -58,6 +58,8 @@ public sealed class GameObjectPartsAnimation : MonoBehaviour
     /// <summary>Starts the movement; it ends one second later.</summary>
     public void StartAnimating()
     {
+        // A call still pending from an enable just before the parts were hidden again has nothing to move.
+        if (!isActiveAndEnabled) return;
         isAnimationRunning = true;
         daltaTime = 0f;
         stopping = StartCoroutine(StopAnimating(1f));

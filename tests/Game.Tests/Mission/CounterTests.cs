@@ -84,6 +84,20 @@ public sealed class CounterTests : MissionTest
     }
 
     [Fact]
+    public void The_objective_list_stacks_its_shown_rows_without_gaps()
+    {
+        var gm = OpenEmpty(2, 1);
+        Press("1");
+        gm.valuesSettingScript.TotalEneiesSoldiers = 3;
+        gm.IsBombDiffusedDone = false;
+        gm.SetTargetsShowItemsActive();
+        host.Step();
+        float Y(int row) => gm.EnemiesDataShow.transform.GetChild(row).gameObject.GetComponent<RectTransform>()!.anchoredPosition.Y;
+        Assert.Equal(0f, Y(GameManager.KillsRow));
+        Assert.Equal(-38f, Y(GameManager.BombRow));
+    }
+
+    [Fact]
     public void A_met_objective_is_announced_for_a_moment()
     {
         Open(1, 1);
@@ -150,7 +164,7 @@ public sealed class CounterTests : MissionTest
     {
         var gm = OpenEmpty(1, 1);
         Press("1");
-        var timer = gm.Timer.GetComponent<countdownTimer>()!;
+        var timer = Object.FindObjectOfType<countdownTimer>(includeInactive: true)!;
         timer.startingTime = seconds;
         gm.Timer.SetActive(true);
         timer.enabled = true;

@@ -18,7 +18,7 @@ public sealed class LevelObjectiveTests : MissionTest
         return levels[env == 2 && level > levels.Count ? level % levels.Count : level - 1];
     }
 
-    private static countdownTimer Clock => Gm.Timer.GetComponent<countdownTimer>()!;
+    private static countdownTimer Clock => Object.FindObjectOfType<countdownTimer>(includeInactive: true)!;
 
     private static Slider HoldBar => Gm.StayForBombOrCaptureBar;
 
@@ -333,5 +333,21 @@ public sealed class LevelObjectiveTests : MissionTest
         StandAt(start + new Vector3(-10f, 0f, 10f));
         Assert.Equal(["fail"], VisiblePanels());
         Assert.False(Gm.MyPlayer.activeSelf);
+    }
+
+    [Fact]
+    public void A_pause_hides_the_bomb_timer_but_the_clock_runs_on_after_it()
+    {
+        var level = Ridgefire.Game.Content.GameContent.Layouts.Environment(1)!.levels.First(l => l.bomb is not null).level;
+        var gm = Open(1, level);
+        Press("1");
+        host.RunSeconds(1);
+        Press("6");
+        host.Step();
+        Press("4");
+        float t = Clock.currentTime;
+        host.RunSeconds(2);
+        Assert.InRange(Clock.currentTime, t - 2.1f, t - 1.9f);
+        Assert.False(gm.Timer.activeSelf);
     }
 }

@@ -55,6 +55,7 @@ public sealed class MissionHud
 
         var list = UiFactory.CreateElement("Objectives", p, TopLeft, new Vector2(24f, -24f), new Vector2(330f, 6 * 38f));
         objectives = list.gameObject;
+        objectives.AddComponent<ObjectiveListLayout>();
         for (int row = 0; row < ObjectiveCaptions.Length; row++)
         {
             var plate = Plate("Objective " + row, list.transform, TopLeft, new Vector2(0f, -row * 38f), new Vector2(330f, 34f), PlateColor);
@@ -87,7 +88,7 @@ public sealed class MissionHud
         for (int i = 0; i < itemButtons.Length; i++)
             Button(itemButtons[i].name, items.transform, itemButtons[i].label, Left, new Vector2(i * 175f, 0f), new Vector2(160f, 90f), Go, 20);
 
-        holdBar = UiFactory.CreateSlider("Hold Bar", p, Bottom, new Vector2(0f, 230f), new Vector2(380f, 20f), withHandle: false);
+        holdBar = UiFactory.CreateSlider("Hold Bar", p, Bottom, new Vector2(0f, 300f), new Vector2(380f, 20f), withHandle: false);
         holdBar.interactable = false;
         Label("Hold Caption", holdBar.transform, "HOLD POSITION", 16, Top, new Vector2(0f, 24f), new Vector2(380f, 24f), TextAnchor.MiddleCenter, Ink, bold: true);
 

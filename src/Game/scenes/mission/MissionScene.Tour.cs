@@ -1,3 +1,4 @@
+using Ridgefire.Game.Mission;
 using Ridgefire.Game.Ai;
 using Ridgefire.Game.Content;
 using Ridgefire.Game.Frontend;
@@ -56,7 +57,19 @@ public sealed partial class MissionScene : IScreenshotTour
         new("hostage", 20, WatchHostage),
         new("crosshair on a friend", 6, () => { ScreenshotStop.Click("7"); AimAtFriend(); }),
         new("crosshair on an enemy", 4, AimAtEnemy),
+        new("end briefing", 30, () => Open(1, 1)),
+        new("end point", 40, () => { ScreenshotStop.Click("1"); DestroyObjectives(); }),
+        new("cutscene", 200, WalkToEnd),
     ];
+
+    /// <summary>Walks the player into the level's end trigger once it shows (the objectives were met a moment before).</summary>
+    private void WalkToEnd()
+    {
+        if (Manager is not { } gm) throw new InvalidOperationException("the mission has no manager");
+        var trigger = gm.Cutscene_Triggers[GameManager.CutsceneTriggerIndex(gm.CurrentLevel)];
+        if (!trigger.activeInHierarchy) throw new InvalidOperationException("the end trigger is not shown");
+        gm.MyPlayer.transform.position = trigger.transform.position + Vector3.UnitY;
+    }
 
     /// <summary>Loads the mission for a level, as the front end's level button does.</summary>
     private static void Open(int env, int level)

@@ -136,7 +136,8 @@ public sealed partial class MissionScene : SceneDefinition
     /// <summary>The bomb's countdown on the HUD's timer, switched on by the level's bomb area; it runs from the live level's clock.</summary>
     private static void BuildCountdown(GameManager gm, MissionHud hud, LevelLayout? live)
     {
-        var timer = hud.timer.AddComponent<countdownTimer>();
+        // The clock has an object of its own: the display is hidden by a pause (and stays hidden), the clock is not.
+        var timer = new GameObject("Bomb Countdown", hud.canvas.transform).AddComponent<countdownTimer>();
         timer.enabled = false;
         timer.GameOverPannel = hud.fail;
         timer.CF2_Pannel = gm.FPSKitCanvas;
