@@ -20,7 +20,7 @@ public sealed class MeshDeviationTests
     [MemberData(nameof(NearestPoints))]
     public void Closest_point_on_a_triangle_is_found_in_every_region(string where, Vector3 p, Vector3 expected)
     {
-        var q = MeshDeviation.ClosestOnTriangle(p, Vector3.Zero, new Vector3(2f, 0f, 0f), new Vector3(0f, 2f, 0f));
+        var q = Geometry.ClosestPointOnTriangle(p, Vector3.Zero, new Vector3(2f, 0f, 0f), new Vector3(0f, 2f, 0f));
         Assert.True(Vector3.Distance(expected, q) < 1e-5f, $"{where}: {q}");
     }
 

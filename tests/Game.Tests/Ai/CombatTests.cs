@@ -1,6 +1,7 @@
 using Ridgefire.Game.Ai;
 using Ridgefire.Game.Kit.Character;
 using Ridgefire.Game.Tests.Support;
+using Ridgefire.Game.Tests.Kit;
 
 namespace Ridgefire.Game.Tests.Ai;
 
@@ -56,7 +57,7 @@ public sealed class CombatTests : GameTest
         {
             f.Soldier(new Vector3(0f, 0f, 12f), 180f, 2, configure: s => s.standWatch = true);
             // A wall the player steps behind, and a second one that keeps the searcher from reaching him.
-            SoldierFixture.Box("Cover", new Vector3(-12f, 1.5f, 8f), new Vector3(10f, 3f, 0.4f));
+            KitFixture.Box("Cover", new Vector3(-12f, 1.5f, 8f), new Vector3(10f, 3f, 0.4f));
         });
         var s = f.soldiers[0];
         f.rig.player.hitPoints = 1e6f;

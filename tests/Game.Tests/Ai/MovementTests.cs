@@ -1,6 +1,7 @@
 using Ridgefire.Game.Ai;
 using Ridgefire.Game.Kit.Character;
 using Ridgefire.Game.Tests.Support;
+using Ridgefire.Game.Tests.Kit;
 
 namespace Ridgefire.Game.Tests.Ai;
 
@@ -145,7 +146,7 @@ public sealed class MovementTests : GameTest
         var f = SoldierFixture.Load(host, f =>
         {
             f.Soldier(new Vector3(0f, 0f, 60f), 0f, 3, configure: s => s.standWatch = true);
-            SoldierFixture.Box("Wall", new Vector3(0f, 1.5f, 50f), new Vector3(8f, 3f, 0.3f));
+            KitFixture.Box("Wall", new Vector3(0f, 1.5f, 50f), new Vector3(8f, 3f, 0.3f));
         });
         var s = f.soldiers[0];
         host.RunSeconds(2);

@@ -1,6 +1,7 @@
 using Ridgefire.Game.Ai;
 using Ridgefire.Game.Kit.Damage;
 using Ridgefire.Game.Tests.Support;
+using Ridgefire.Game.Tests.Kit;
 
 namespace Ridgefire.Game.Tests.Ai;
 
@@ -63,7 +64,7 @@ public sealed class PerceptionTests : GameTest
         {
             f.Soldier(new Vector3(0f, 0f, 20f), 180f, 2, routines: false);
             f.Soldier(new Vector3(3f, 0f, 40f), 180f, 2, routines: false);
-            SoldierFixture.Box("Wall", new Vector3(0f, 1.5f, 10f), new Vector3(4f, 3f, 0.3f));
+            KitFixture.Box("Wall", new Vector3(0f, 1.5f, 10f), new Vector3(4f, 3f, 0.3f));
         });
         foreach (var s in f.soldiers)
         {
@@ -82,7 +83,7 @@ public sealed class PerceptionTests : GameTest
         {
             f.Soldier(new Vector3(0f, 0f, 25f), 0f, 2, routines: false);
             f.Soldier(new Vector3(0f, 0f, -35f), 0f, 2, routines: false);
-            SoldierFixture.Box("Wall", new Vector3(0f, 1.5f, 10f), new Vector3(6f, 3f, 0.3f));
+            KitFixture.Box("Wall", new Vector3(0f, 1.5f, 10f), new Vector3(6f, 3f, 0.3f));
         });
         host.RunSeconds(3);
         var weapon = f.rig.player.CurrentWeapon!;
@@ -115,7 +116,7 @@ public sealed class PerceptionTests : GameTest
         var f = SoldierFixture.Load(host, f =>
         {
             f.Soldier(new Vector3(0f, 0f, 60f), 180f, 2);
-            SoldierFixture.Box("Wall", new Vector3(0f, 1.5f, 40f), new Vector3(8f, 3f, 0.3f));
+            KitFixture.Box("Wall", new Vector3(0f, 1.5f, 40f), new Vector3(8f, 3f, 0.3f));
         });
         var s = f.soldiers[0];
         host.RunSeconds(2);
@@ -170,7 +171,7 @@ public sealed class PerceptionTests : GameTest
         {
             f.Soldier(new Vector3(30f, 0f, 0f), 0f, 2, routines: false);
             f.Soldier(new Vector3(30f, 0f, 20f), 0f, 1, routines: false);
-            SoldierFixture.Box("Wall", new Vector3(30f, 1.5f, 10f), new Vector3(6f, 3f, 0.3f));
+            KitFixture.Box("Wall", new Vector3(30f, 1.5f, 10f), new Vector3(6f, 3f, 0.3f));
         });
         var (enemy, friend) = (f.soldiers[0], f.soldiers[1]);
         enemy.target = friend.transform;

@@ -5,6 +5,7 @@ using Ridgefire.Game.Kit.Damage;
 using Ridgefire.Game.Mission;
 using Ridgefire.Game.Tests.Mission;
 using Xunit.Abstractions;
+using Ridgefire.Game.Tests.Kit;
 
 namespace Ridgefire.Game.Tests.Ai;
 
@@ -24,8 +25,8 @@ public sealed class SkirmishTests(ITestOutputHelper output) : MissionTest
             for (int i = 0; i < 4; i++)
             {
                 float a = i * MathF.PI / 2f;
-                SoldierFixture.Box("Cover", new Vector3(MathF.Sin(a) * 9f, 0.9f, MathF.Cos(a) * 9f), new Vector3(3f, 1.8f, 0.5f));
-                SoldierFixture.Box("Wall", new Vector3(MathF.Sin(a + 0.6f) * 26f, 1.5f, MathF.Cos(a + 0.6f) * 26f), new Vector3(6f, 3f, 0.5f));
+                KitFixture.Box("Cover", new Vector3(MathF.Sin(a) * 9f, 0.9f, MathF.Cos(a) * 9f), new Vector3(3f, 1.8f, 0.5f));
+                KitFixture.Box("Wall", new Vector3(MathF.Sin(a + 0.6f) * 26f, 1.5f, MathF.Cos(a + 0.6f) * 26f), new Vector3(6f, 3f, 0.5f));
             }
             for (int i = 0; i < 5; i++)
             {

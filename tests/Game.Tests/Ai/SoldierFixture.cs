@@ -2,6 +2,7 @@ using Ridgefire.Game.Ai;
 using Ridgefire.Game.Kit;
 using Ridgefire.Game.Kit.Character;
 using Ridgefire.Game.Kit.Damage;
+using Ridgefire.Game.Tests.Kit;
 
 namespace Ridgefire.Game.Tests.Ai;
 
@@ -22,7 +23,7 @@ internal sealed class SoldierFixture
         var f = new SoldierFixture();
         SceneManager.SetBuildList([new DelegateScene("soldiers", () =>
         {
-            Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f));
+            KitFixture.Box("Floor", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f));
             f.rig = PlayerRig.Build(Vector3.Zero, 0f);
             f.registry = new GameObject(NPCRegistry.ObjectName).AddComponent<NPCRegistry>();
             build?.Invoke(f);
@@ -30,15 +31,6 @@ internal sealed class SoldierFixture
         SceneManager.LoadNow(0);
         host.Step();
         return f;
-    }
-
-    /// <summary>A static box of scenery on the default layer.</summary>
-    public static GameObject Box(string name, Vector3 centre, Vector3 size)
-    {
-        var go = new GameObject(name);
-        go.transform.position = centre;
-        go.AddComponent<BoxCollider>().size = size;
-        return go;
     }
 
     /// <summary>

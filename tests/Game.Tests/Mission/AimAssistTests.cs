@@ -1,6 +1,7 @@
 using Ridgefire.Game.Kit.Damage;
 using Ridgefire.Game.Mission;
 using Ridgefire.Game.Tests.Ai;
+using Ridgefire.Game.Tests.Kit;
 
 namespace Ridgefire.Game.Tests.Mission;
 
@@ -60,7 +61,7 @@ public sealed class AimAssistTests : MissionTest
         ExplosiveObject drone = null!;
         Load(_ =>
         {
-            var go = SoldierFixture.Box("Drone", new Vector3(0f, 3f, 15f), new Vector3(2f, 0.6f, 2f));
+            var go = KitFixture.Box("Drone", new Vector3(0f, 3f, 15f), new Vector3(2f, 0.6f, 2f));
             drone = go.AddComponent<ExplosiveObject>();
             drone.hitPoints = 1e9f;
         });
