@@ -20,6 +20,20 @@ public sealed class AudioListener : MonoBehaviour
         set => AudioRegistry.Current.volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Volume of the sources in <see cref="AudioGroup.Music"/>, 0…1, on top of the master volume.</summary>
+    public static float musicVolume
+    {
+        get => AudioRegistry.Current.musicVolume;
+        set => AudioRegistry.Current.musicVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Volume of the sources in <see cref="AudioGroup.Effects"/>, 0…1, on top of the master volume.</summary>
+    public static float effectsVolume
+    {
+        get => AudioRegistry.Current.effectsVolume;
+        set => AudioRegistry.Current.effectsVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
     /// <summary>The listener that hears the scene (the last one enabled), or null.</summary>
     public static AudioListener? active
     {

@@ -10,6 +10,7 @@ public sealed class AudioRegistry
     internal readonly List<AudioListener> listeners = new();
     internal bool pause;
     internal float volume = 1f;
+    internal float musicVolume = 1f, effectsVolume = 1f;
 
     internal AudioRegistry() { }
 

@@ -18,6 +18,9 @@ public sealed class AudioSource : MonoBehaviour
     public bool mute;
     public bool playOnAwake = true;
 
+    /// <summary>The volume control it answers to besides the master volume.</summary>
+    public AudioGroup group = AudioGroup.Effects;
+
     /// <summary>0 plays the sound flat (2D), 1 fully placed in the world (3D).</summary>
     public float spatialBlend;
     public float minDistance = 1f;
@@ -124,12 +127,12 @@ public sealed class AudioSource : MonoBehaviour
 
     /// <summary>
     /// The loudness and left-right balance heard at <paramref name="listener"/>: <see cref="volume"/>
-    /// (0 when muted) times the global volume times the distance roll-off, blended by
+    /// (0 when muted) times the master and group volumes times the distance roll-off, blended by
     /// <see cref="spatialBlend"/>; pan −1 is full left, +1 full right. With no listener the sound is heard flat.
     /// </summary>
     public (float gain, float pan) MixAt(Transform? listener)
     {
-        float gain = mute ? 0f : volumeValue * AudioListener.volume;
+        float gain = mute ? 0f : volumeValue * AudioListener.volume * (group == AudioGroup.Music ? AudioListener.musicVolume : AudioListener.effectsVolume);
         float blend = Math.Clamp(spatialBlend, 0f, 1f);
         if (listener is null || blend <= 0f) return (gain, 0f);
         var offset = transform.position - listener.position;

@@ -29,6 +29,25 @@ public static class Application
         set => State.targetFrameRate = value;
     }
 
+    /// <summary>The window has the keyboard focus (true when headless).</summary>
+    public static bool isFocused => State.focused;
+
+    /// <summary>Raised when the window gains (true) or loses (false) the focus.</summary>
+    public static event Action<bool>? focusChanged
+    {
+        add => State.focusChanged += value;
+        remove => State.focusChanged -= value;
+    }
+
+    /// <summary>The host reports a change of the window's focus; raises <see cref="focusChanged"/> on a change only.</summary>
+    public static void ReportFocus(bool focused)
+    {
+        var s = State;
+        if (s.focused == focused) return;
+        s.focused = focused;
+        s.focusChanged?.Invoke(focused);
+    }
+
     /// <summary>True once <see cref="Quit"/> was called; the host ends the loop after the frame.</summary>
     public static bool quitRequested => State.quitRequested;
 

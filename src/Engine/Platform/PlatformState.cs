@@ -13,4 +13,9 @@ internal sealed class PlatformState
     internal Func<Uri, bool> urlOpener = Application.OpenWithSystem;
     internal int textureLimit;
     internal int? memorySizeOverride;
+    internal int vSyncCount;
+    internal float renderScale = 1f;
+    internal bool lowDetail;
+    internal bool focused = true;
+    internal Action<bool>? focusChanged;
 }

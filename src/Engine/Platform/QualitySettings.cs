@@ -11,4 +11,25 @@ public static class QualitySettings
         get => EngineRuntime.Current.platform.textureLimit;
         set => EngineRuntime.Current.platform.textureLimit = Math.Clamp(value, 0, 8);
     }
+
+    /// <summary>1 waits for the display's refresh before showing a frame; 0 does not.</summary>
+    public static int vSyncCount
+    {
+        get => EngineRuntime.Current.platform.vSyncCount;
+        set => EngineRuntime.Current.platform.vSyncCount = Math.Clamp(value, 0, 1);
+    }
+
+    /// <summary>The fraction of the window's size the 3D view is drawn at (0.5…1), scaled up to fill it; the interface is always drawn at full size.</summary>
+    public static float renderScale
+    {
+        get => EngineRuntime.Current.platform.renderScale;
+        set => EngineRuntime.Current.platform.renderScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 1f) : 1f;
+    }
+
+    /// <summary>The low preset for weak machines: shorter draw distance, fewer particles, less fog and detail.</summary>
+    public static bool lowDetail
+    {
+        get => EngineRuntime.Current.platform.lowDetail;
+        set => EngineRuntime.Current.platform.lowDetail = value;
+    }
 }

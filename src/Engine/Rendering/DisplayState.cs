@@ -10,4 +10,6 @@ internal sealed class DisplayState
     internal int width = Screen.DefaultWidth, height = Screen.DefaultHeight;
     internal bool fullScreen;
     internal bool windowPresent;
+    internal int requestedWidth, requestedHeight;
+    internal Resolution[] resolutions = Screen.CommonResolutions;
 }

@@ -23,6 +23,24 @@ public static class Screen
         set => State.fullScreen = value;
     }
 
+    /// <summary>Window sizes offered when the host reports none of its own.</summary>
+    internal static readonly Resolution[] CommonResolutions =
+        [new(1280, 720), new(1366, 768), new(1600, 900), new(1920, 1080), new(2560, 1440), new(3840, 2160)];
+
+    /// <summary>The window sizes the display offers, smallest first.</summary>
+    public static IReadOnlyList<Resolution> resolutions => State.resolutions;
+
+    /// <summary>Asks for a windowed size; the host applies it before the next frame. Ignored below 320×200.</summary>
+    public static void SetResolution(int width, int height)
+    {
+        if (width < 320 || height < 200) return;
+        State.requestedWidth = width;
+        State.requestedHeight = height;
+    }
+
+    /// <summary>The windowed size last asked for with <see cref="SetResolution"/> (0×0 when none), for the host.</summary>
+    public static (int width, int height) requestedResolution => (State.requestedWidth, State.requestedHeight);
+
     /// <summary>Sets the size the host reports; ignored for a size below one pixel.</summary>
     internal static void SetSize(int w, int h)
     {
