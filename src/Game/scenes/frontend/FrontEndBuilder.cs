@@ -1,4 +1,5 @@
 using Ridgefire.Game.Assets;
+using Ridgefire.Game.Audio;
 using Ridgefire.Game.Content;
 using Ridgefire.Game.Frontend;
 
@@ -51,6 +52,7 @@ internal sealed partial class FrontEndBuilder
         showcase.target = BuildShowcase(weapons);
 
         foreach (var b in dispatched) b.BindByName(menu.OnButtonClick);
+        SoundRig.BindButtons(canvas.gameObject, SoundRig.Build(mission: false));
     }
 
     /// <summary>A button whose clicks go to the manager's dispatch with its name.</summary>

@@ -1,4 +1,5 @@
 using Ridgefire.Game.Ai;
+using Ridgefire.Game.Audio;
 using Ridgefire.Game.Content;
 using Ridgefire.Game.Frontend;
 using Ridgefire.Game.Kit;
@@ -30,6 +31,7 @@ public sealed partial class MissionScene : SceneDefinition
     public NPCRegistry? Registry { get; private set; }
     public LiveLevelNavigation? Navigation { get; private set; }
     public SoldierDebugView? DebugView { get; private set; }
+    public SoundManager? Sound { get; private set; }
 
     public override string Name => SceneName;
 
@@ -86,6 +88,9 @@ public sealed partial class MissionScene : SceneDefinition
         gm.mapCanvasControllers = [rig.hud.map];
         gm.LevelReward = GameContent.Campaign.LevelReward(env);
         BuildCountdown(gm, hud, live);
+        Sound = SoundRig.Build(mission: true);
+        SoundRig.BindButtons(hud.canvas.gameObject, Sound);
+        SoundRig.BindButtons(rig.hud.canvas.gameObject, Sound);
         BuildCutscenes(industrial, endTriggers, rig, gm);
 
         Manager = gm;
