@@ -24,5 +24,7 @@ public static class GameSounds
     public static VoiceLine TargetDestroyed => new(SoundSynth.Reply(1), "Target destroyed");
     public static AudioClip[] BulletPassing => [SoundSynth.HitTick()];
     public static AudioClip SoldierShot => SoundSynth.Shot("shot-soldier", 0.5f, false);
+    public static AudioClip HeliRotor => SoundSynth.Blast();
+    public static AudioClip JeepEngine => SoundSynth.Blast();
     public static AudioClip[] AmbientSet => [SoundSynth.Blast(), SoundSynth.Shout(), SoundSynth.Taunt(0)];
 }

@@ -165,6 +165,7 @@ public sealed class VehicleGunner : MonoBehaviour
         roundsFired++;
         var dir = WeaponBehavior.SpreadDirection(forward, spread, Random.ai);
         var end = from + dir * range;
+        bool hitPlayer = false, struck = false;
         int n = Physics.RaycastNonAlloc(from, dir, hits, range, sightMask, QueryTriggerInteraction.Ignore);
         for (int i = 0; i < n; i++)
         {
@@ -172,7 +173,9 @@ public sealed class VehicleGunner : MonoBehaviour
             var collider = hit.collider!;
             if (collider.transform.IsChildOf(root)) continue;
             end = hit.point;
+            struck = true;
             var receiver = collider.GetComponentInParent<IDamageable>();
+            hitPlayer = receiver is FPSPlayer;
             if (receiver is not null)
             {
                 var info = new DamageInfo
@@ -192,6 +195,7 @@ public sealed class VehicleGunner : MonoBehaviour
             break;
         }
         KitEffects.Tracer(from, end);
+        Audio.SceneSounds.RoundFired(from, end, hitPlayer, struck);
         if (muzzleFlash is not null) muzzleFlash.Flash();
         if (voice is not null && fireSound is not null) voice.PlayOneShot(fireSound, 1f);
     }

@@ -27,6 +27,7 @@ public sealed class Rocket : MonoBehaviour
         owner = shooter;
         maxDistance = range;
         launched = true;
+        Audio.SceneSounds.RocketLaunched(launchVelocity.Length());
     }
 
     private void Update()
@@ -53,7 +54,8 @@ public sealed class Rocket : MonoBehaviour
         spent = true;
         Explosion.Blast(at, radius, damage, force, owner, fromPlayer: true, exclude: null);
         KitEffects.Explosion(at, radius);
-        KitEffects.PlaySoundAt(blastSound, at, 1f);
+        Audio.SceneSounds.RocketEnded(velocity.Length());
+        if (!Audio.SceneSounds.Blast(at)) KitEffects.PlaySoundAt(blastSound, at, 1f);
         Destroy(gameObject);
     }
 }

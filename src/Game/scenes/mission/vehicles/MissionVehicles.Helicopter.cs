@@ -86,6 +86,7 @@ public static partial class MissionVehicles
 
         _ = Box(root, new Vector3(0f, 0.05f, 0.4f), new Vector3(2.1f, 2f, 4.7f));
         var e = Vehicle(root, hitPoints: 500f, radius: 9f, damage: 220f, centreHeight: 0f, cleanUpDelay: 15f, mass: 3000f, MarkerKind.Enemy, speed: 12f);
+        Hum(root, GameSounds.HeliRotor, pitch: 1f, volume: 0.9f, minDistance: 12f, maxDistance: 260f);
         e.IsHelicopter = true;
         e.explosionDelay = 0.2f;
 
