@@ -13,9 +13,6 @@ public static class SceneSounds
     /// <summary>A round passing within this distance of the player's head is heard cracking past.</summary>
     public const float PassingDistance = 2.5f;
 
-    /// <summary>A round striking the world within this distance of the player is heard striking.</summary>
-    public const float StrikeDistance = 7f;
-
     /// <summary>Launch speeds (m/s) from which a rocket counts as fast and as medium; slower ones are slow.</summary>
     public const float FastRocket = 60f, MediumRocket = 35f;
 
@@ -35,6 +32,33 @@ public static class SceneSounds
     {
         if (Sm is not { } sm) return false;
         sm.PlayEmptyGunSound(at);
+        return true;
+    }
+
+    /// <summary>An enemy missile left its launcher: its launch is heard there, and the alert sounds while any is in flight.</summary>
+    public static void EnemyMissileLaunched(Transform at)
+    {
+        if (Sm is not { } sm) return;
+        sm.PlayEnemyMissileFireSound(at);
+        sm.missilesIncoming++;
+        sm.PlayMissileAlertSound(1);
+    }
+
+    /// <summary>An enemy missile burst (or went): the alert stops with the last one in flight.</summary>
+    public static void EnemyMissileEnded()
+    {
+        if (Sm is not { } sm) return;
+        sm.missilesIncoming = Math.Max(0, sm.missilesIncoming - 1);
+        if (sm.missilesIncoming == 0) sm.PlayMissileAlertSound(0);
+    }
+
+    /// <summary>An enemy missile at <paramref name="at"/>: true, after its whoosh, once it is within <paramref name="distance"/> of the player's head.</summary>
+    public static bool MissileNear(Transform at, float distance)
+    {
+        if (Sm is not { } sm || MissionPlay.Player() is not { } player || !player) return false;
+        var head = player.position + Vector3.UnitY * HeadHeight;
+        if (Vector3.DistanceSquared(at.position, head) > distance * distance) return false;
+        sm.PlayMissilePassingSound(at);
         return true;
     }
 
@@ -70,12 +94,18 @@ public static class SceneSounds
     public static void RocketEnded(float speed) => Sm?.PlayMissileFireSound(RocketCode(speed));
 
     /// <summary>
-    /// A round flew from <paramref name="from"/> to <paramref name="end"/>: one that missed the player
-    /// but passed close to his head cracks past him; one that struck the world close to him is heard striking.
+    /// A round flew from <paramref name="from"/> to <paramref name="end"/>: one that hit the player
+    /// thuds into him; one that missed him but passed close to his head cracks past. (Where it struck
+    /// the world, the surface's own sound plays with its puff.)
     /// </summary>
-    public static void RoundFired(Vector3 from, Vector3 end, bool hitPlayer, bool struck)
+    public static void RoundFired(Vector3 from, Vector3 end, bool hitPlayer)
     {
-        if (hitPlayer || Sm is not { } sm || MissionPlay.Player() is not { } player || !player) return;
+        if (Sm is not { } sm || MissionPlay.Player() is not { } player || !player) return;
+        if (hitPlayer)
+        {
+            sm.PlayBulletHitSound(player);
+            return;
+        }
         var head = player.position + Vector3.UnitY * HeadHeight;
         var d = end - from;
         float len2 = d.LengthSquared();
@@ -83,7 +113,5 @@ public static class SceneSounds
         var closest = from + d * t;
         if (t < 1f && Vector3.DistanceSquared(closest, head) <= PassingDistance * PassingDistance)
             sm.PlayBulletPassingSound(sm.Marker(closest));
-        else if (struck && Vector3.DistanceSquared(end, player.position) <= StrikeDistance * StrikeDistance)
-            sm.PlayBulletHitSound(sm.Marker(end));
     }
 }

@@ -58,6 +58,9 @@ public sealed class SoundManager : MonoBehaviour
     private readonly List<AudioClip> RndmSoundList = new();
     public float NiceShotSoundDelay;
 
+    /// <summary>Enemy missiles in flight, for the alert.</summary>
+    internal int missilesIncoming;
+
     private OneShotPool? pool;
     private Transform? marker;
 

@@ -63,7 +63,7 @@ public sealed class NPCAttack : MonoBehaviour
         Fired?.Invoke(this, aim, true);
         var dir = WeaponBehavior.SpreadDirection(forward, spread, Random.ai);
         var end = from + dir * range;
-        bool hitPlayer = false, struck = false;
+        bool hitPlayer = false;
         int n = Physics.RaycastNonAlloc(from, dir, hits, range, npc.searchMask, QueryTriggerInteraction.Ignore);
         for (int i = 0; i < n; i++)
         {
@@ -71,7 +71,6 @@ public sealed class NPCAttack : MonoBehaviour
             var t = hit.collider!.transform;
             if (t.IsChildOf(transform)) continue;
             end = hit.point;
-            struck = true;
             var receiver = hit.collider.GetComponentInParent<IDamageable>();
             hitPlayer = receiver is FPSPlayer;
             if (receiver is not null)
@@ -92,7 +91,7 @@ public sealed class NPCAttack : MonoBehaviour
             break;
         }
         KitEffects.Tracer(from, end);
-        Audio.SceneSounds.RoundFired(from, end, hitPlayer, struck);
+        Audio.SceneSounds.RoundFired(from, end, hitPlayer);
         if (muzzleFlash is not null) muzzleFlash.Flash();
         // A soldier firing for show is the scene's distant battle: the sound manager's shot, its loudness varied.
         if (npc.isForDummyFire && Audio.SceneSounds.DistantShot(transform)) return;

@@ -1,5 +1,6 @@
 using Ridgefire.Game.Assets;
 using Ridgefire.Game.Kit.Minimap;
+using Ridgefire.Game.Kit.Weapons;
 
 namespace Ridgefire.Game.Scenes.Mission.Vehicles;
 
@@ -98,6 +99,8 @@ public static partial class MissionVehicles
         g.roundInterval = 0.1f;
         g.burstPause = 1.7f;
         g.spread = 2.6f;
+        g.missileInterval = 11f;
+        g.missileTemplate = WeaponFactory.CreateRocketTemplate();
         return root;
     }
 }
