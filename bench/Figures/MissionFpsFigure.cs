@@ -59,10 +59,15 @@ internal abstract class MissionFpsFigure : IFigure
             }
         }
         Frames(WarmupFrames, count: false);
+        var process = Process.GetCurrentProcess();
+        var cpu = process.TotalProcessorTime;
         var sw = Stopwatch.StartNew();
         Frames(MeasuredFrames, count: true);
         sw.Stop();
-        Console.Error.WriteLine($"{Name}: {sw.Elapsed.TotalMilliseconds / MeasuredFrames:0.00} ms per frame, {drawCalls / MeasuredFrames} draw calls and {triangles / MeasuredFrames} triangles per frame on average");
+        process.Refresh();
+        // On a shared machine the wall-clock rate wanders with the load; the CPU the frames took (mostly the software rasteriser's threads) wanders less.
+        double cpuMs = (process.TotalProcessorTime - cpu).TotalMilliseconds / MeasuredFrames;
+        Console.Error.WriteLine($"{Name}: {sw.Elapsed.TotalMilliseconds / MeasuredFrames:0.00} ms per frame, CPU {cpuMs:0.0} ms per frame on all threads, {drawCalls / MeasuredFrames} draw calls and {triangles / MeasuredFrames} triangles per frame on average");
         host.Close();
         return MeasuredFrames / sw.Elapsed.TotalSeconds;
     }
