@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text.Json;
 using Ridgefire.Desktop;
 using Ridgefire.Game.Scenes.Showcase;
 
@@ -13,7 +12,6 @@ namespace Ridgefire.Bench.Figures;
 internal sealed class RenderShowcaseFps : IFigure
 {
     private const int Objects = 2000, WarmupFrames = 120, MeasuredFrames = 600;
-    private const string ChildVariable = "RIDGEFIRE_BENCH_WINDOW";
 
     public string Name => "render_showcase_fps";
 
@@ -21,9 +19,7 @@ internal sealed class RenderShowcaseFps : IFigure
 
     public double Measure()
     {
-        bool hasDisplay = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 };
-        if (!hasDisplay && Environment.GetEnvironmentVariable(ChildVariable) is null) return MeasureUnderXvfb();
-        return MeasureInWindow();
+        return XvfbRerun.Needed ? XvfbRerun.Measure(Name) : MeasureInWindow();
     }
 
     private double MeasureInWindow()
@@ -90,30 +86,5 @@ internal sealed class RenderShowcaseFps : IFigure
         {
             return "unknown";
         }
-    }
-
-    private double MeasureUnderXvfb()
-    {
-        var self = Environment.ProcessPath ?? "dotnet";
-        var psi = new ProcessStartInfo("xvfb-run") { UseShellExecute = false, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", self }) psi.ArgumentList.Add(a);
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(typeof(RenderShowcaseFps).Assembly.Location);
-        psi.ArgumentList.Add(Name);
-        psi.Environment[ChildVariable] = "1";
-        try
-        {
-            using var p = Process.Start(psi)!;
-            string output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            var last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault(l => l.StartsWith('{'));
-            if (p.ExitCode == 0 && last is not null && JsonDocument.Parse(last).RootElement.TryGetProperty(Name, out var v) && v.ValueKind == JsonValueKind.Number)
-                return v.GetDouble();
-            Console.Error.WriteLine($"{Name}: the run under Xvfb failed (exit {p.ExitCode}).");
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            Console.Error.WriteLine($"{Name}: needs a display or xvfb-run (Debian package xvfb).");
-        }
-        return double.NaN;
     }
 }

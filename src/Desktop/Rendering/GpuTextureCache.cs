@@ -9,7 +9,9 @@ namespace Ridgefire.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of the engine's textures, uploaded on first use and after every Apply, halved
-/// <see cref="QualitySettings.globalTextureMipmapLimit"/> times on the way.
+/// <see cref="QualitySettings.globalTextureMipmapLimit"/> times on the way. Smooth textures are
+/// filtered between mipmap levels; under the low preset only within the nearest level, which
+/// halves the texels a software rasteriser reads per pixel.
 /// </summary>
 internal sealed unsafe class GpuTextureCache : IDisposable
 {
@@ -17,6 +19,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     {
         public RlTexture gpu;
         public int version, limit, lastUsedFrame;
+        public bool smooth, withinLevel;
     }
 
     private readonly Dictionary<Texture2D, Entry> entries = new();
@@ -25,15 +28,22 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     /// <summary>raylib's 1×1 white texture, for surfaces without one.</summary>
     public static RlTexture White => new() { Id = Raylib_cs.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
-    public RlTexture Get(Texture2D? texture, int frame)
+    /// <param name="withinLevel">Filter within the nearest mipmap level only (the low preset).</param>
+    public RlTexture Get(Texture2D? texture, int frame, bool withinLevel = false)
     {
         if (texture is null || !texture) return White;
         int limit = QualitySettings.globalTextureMipmapLimit;
         if (!entries.TryGetValue(texture, out var e) || e.version != texture.version || e.limit != limit)
         {
             if (e is not null) UnloadTexture(e.gpu);
-            e = new Entry { gpu = Upload(texture, limit), version = texture.version, limit = limit };
+            e = new Entry { gpu = Upload(texture, limit), version = texture.version, limit = limit, smooth = texture.filterMode == FilterMode.Bilinear };
             entries[texture] = e;
+        }
+        if (e.smooth && e.withinLevel != withinLevel)
+        {
+            // raylib's bilinear filter on a mipmapped texture reads the nearest level only.
+            SetTextureFilter(e.gpu, withinLevel ? TextureFilter.Bilinear : TextureFilter.Trilinear);
+            e.withinLevel = withinLevel;
         }
         e.lastUsedFrame = frame;
         return e.gpu;

@@ -14,23 +14,28 @@ internal readonly struct LodSelector
     /// <summary>Below this share of its own colour an object is lost in the fog.</summary>
     private const float FogHidden = 0.5f / 255f;
 
-    private readonly float pixelsPerUnitAtOne;
+    private readonly float pixelsPerUnitAtOne, errorPixels;
+    private readonly DistanceFade fade;
 
     /// <param name="screenHeight">Height of the picture in pixels.</param>
     /// <param name="verticalFovDegrees">The camera's vertical field of view.</param>
-    public LodSelector(int screenHeight, float verticalFovDegrees)
+    /// <param name="maxErrorPixels">The largest shift on screen a coarser level may cause.</param>
+    /// <param name="fade">The low preset's fade into the fog, on top of the scene's fog.</param>
+    public LodSelector(int screenHeight, float verticalFovDegrees, float maxErrorPixels = MaxErrorPixels, DistanceFade fade = default)
     {
         float tanHalf = MathF.Tan(Math.Clamp(verticalFovDegrees, 1f, 179f) * 0.5f * Mathf.Deg2Rad);
         pixelsPerUnitAtOne = Math.Max(screenHeight, 1) / (2f * tanHalf);
+        errorPixels = maxErrorPixels;
+        this.fade = fade;
     }
 
-    /// <summary>World units per pixel at <paramref name="distance"/>, times the threshold, with the scene's fog taken in.</summary>
+    /// <summary>World units per pixel at <paramref name="distance"/>, times the threshold, with the fog taken in.</summary>
     public float AllowedDeviation(float distance)
     {
         if (distance <= 0f) return 0f;
-        float visible = 1f - RenderSettings.FogFactor(distance);
+        float visible = 1f - fade.WithSceneFog(distance);
         if (visible <= FogHidden) return float.PositiveInfinity;
-        return MaxErrorPixels * distance / (pixelsPerUnitAtOne * visible);
+        return errorPixels * distance / (pixelsPerUnitAtOne * visible);
     }
 
     /// <summary>Distance from <paramref name="point"/> to the nearest point of <paramref name="b"/> (0 inside).</summary>

@@ -14,8 +14,9 @@ namespace Ridgefire.Desktop.Rendering;
 /// mesh and look (texture, tiling, lighting, blending; the colour travels per instance) into one
 /// instanced call per level of detail, static batches at the detail their nearest member needs,
 /// lines and text, then transparent surfaces far to near and particles. Everything outside the
-/// camera's frustum or culling mask is left out. Call <see cref="Render"/> inside raylib's
-/// BeginDrawing/EndDrawing.
+/// camera's frustum or culling mask is left out. The low preset (<see cref="DetailLevel"/>) draws
+/// less far and coarser. Call <see cref="Render"/> inside raylib's BeginDrawing/EndDrawing, or
+/// inside a render texture's drawing for a scaled-down view.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -31,12 +32,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Comparison<InstanceGroup> farToNear = static (a, b) => b.farthestSq.CompareTo(a.farthestSq);
     private RenderRegistry? subscribed;
     private int frame, releaseAfterFrame = -1;
+    private DetailLevel frameDetail = DetailLevel.Full;
 
     /// <summary>What the last frame cost.</summary>
     public RenderStats stats { get; } = new();
 
-    /// <summary>Draws one frame of the current scene.</summary>
-    public void Render()
+    /// <summary>Draws one frame of the current scene into a picture of <paramref name="width"/> × <paramref name="height"/> pixels (the window or a scaled-down target).</summary>
+    public void Render(int width, int height)
     {
         frame++;
         stats.Clear();
@@ -46,7 +48,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var cam = Camera.main;
         if (cam is null)
         {
-            SkyPainter.Paint(Screen.width, Screen.height, 0f, 60f);
+            SkyPainter.Paint(width, height, 0f, 60f);
             stats.drawCalls++;
             return;
         }
@@ -57,15 +59,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         bool skybox = cam.clearFlags == CameraClearFlags.Skybox;
         ClearBackground(SkyPainter.ToRl(skybox ? RenderSettings.skyColor : cam.backgroundColor));
 
+        var detail = frameDetail = DetailLevel.Current;
         float near = MathF.Max(cam.nearClipPlane, 1e-3f);
-        float far = MathF.Max(cam.farClipPlane, near * 1.01f);
+        float far = MathF.Max(detail.FarPlane(cam.farClipPlane), near * 1.01f);
+        var fade = detail.Fade(far, RenderSettings.fog);
+        float fov = Math.Clamp(cam.fieldOfView, 1f, 179f);
         Rlgl.SetClipPlanes(near, far);
         var camGl = GlSpace.Point(camPos);
-        BeginMode3D(new RlCamera(camGl, GlSpace.Point(camPos + fwd), GlSpace.Point(up), Math.Clamp(cam.fieldOfView, 1f, 179f), Projection.Perspective));
-        SetFrameUniforms(camGl);
-        var frustum = cam.CalculateFrustum();
+        BeginMode3D(new RlCamera(camGl, GlSpace.Point(camPos + fwd), GlSpace.Point(up), fov, Projection.Perspective));
+        SetFrameUniforms(camGl, fade);
+        var frustum = new Frustum(camPos, t.rotation, fov, cam.aspect, near, far);
         int mask = cam.cullingMask;
-        var lod = new LodSelector(Screen.height, cam.fieldOfView);
+        var lod = new LodSelector(height, fov, detail.errorPixels, fade);
 
         statics.Update(registry, meshes, frame);
         CollectGroups(registry.meshRenderers, frustum, mask, camPos, lod);
@@ -75,7 +80,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawStatic(frustum, mask, camPos, lod, transparentPass: false);
         GlFlush.Run();
         for (int i = 0; i < opaque.Count; i++) DrawGroup(opaque[i]);
-        if (skybox) DrawSky(MathF.Asin(Math.Clamp(fwd.Y, -1f, 1f)) * Mathf.Rad2Deg, cam.fieldOfView);
+        if (skybox) DrawSky(height, MathF.Asin(Math.Clamp(fwd.Y, -1f, 1f)) * Mathf.Rad2Deg, cam.fieldOfView);
         GlFlush.Run();
 
         BeginShaderMode(shaders.unlit);
@@ -129,18 +134,18 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The sky behind the opaque scene, opaque itself, so blending is off while it is filled.</summary>
-    private void DrawSky(float pitchDegrees, float fovDegrees)
+    private void DrawSky(int height, float pitchDegrees, float fovDegrees)
     {
         BeginShaderMode(shaders.sky);
         Rlgl.DisableColorBlend();
-        SkyPainter.PaintFar(Screen.height, pitchDegrees, fovDegrees);
+        SkyPainter.PaintFar(height, pitchDegrees, fovDegrees);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         EndShaderMode();
         stats.drawCalls++;
     }
 
-    private void SetFrameUniforms(Vector3 camGl)
+    private void SetFrameUniforms(Vector3 camGl, DistanceFade fade)
     {
         var sun = RenderSettings.ActiveSun();
         var lightDir = Vector3.UnitY * -1f;
@@ -156,7 +161,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             float mode = RenderSettings.fogMode switch { FogMode.Linear => 1f, FogMode.Exponential => 2f, _ => 3f };
             fogParams = new Vector4(mode, RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
         }
-        shaders.SetFrame(Vector3.Normalize(lightDir), lightColor, Rgb(RenderSettings.ambientLight), camGl, Rgb(RenderSettings.fogColor), fogParams);
+        shaders.SetFrame(Vector3.Normalize(lightDir), lightColor, Rgb(RenderSettings.ambientLight), camGl, Rgb(RenderSettings.fogColor), fogParams, fade);
     }
 
     private static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
@@ -177,7 +182,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             shaders.SetSurface(false, b.key.unlit, !transparentPass, b.texture is not null, b.key.uvTransform);
             ref var mat = ref shaders.litMaterial;
             mat.Maps[(int)MapIndex.Albedo].Color = new Raylib_cs.Color(255, 255, 255, 255);
-            mat.Maps[(int)MapIndex.Albedo].Texture = textures.Get(b.texture, frame);
+            mat.Maps[(int)MapIndex.Albedo].Texture = textures.Get(b.texture, frame, frameDetail.nearestMipmap);
             var parts = b.PartsFor(lod.AllowedDeviation(LodSelector.Distance(b.lodBounds, camPos)));
             foreach (var part in parts)
             {
@@ -228,7 +233,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var k = g.key;
         shaders.SetSurface(true, k.unlit, k.blend == BlendMode.Opaque, k.texture is not null, k.uvTransform);
         ref RlMaterial mat = ref shaders.instancedMaterial;
-        mat.Maps[(int)MapIndex.Albedo].Texture = textures.Get(k.texture, frame);
+        mat.Maps[(int)MapIndex.Albedo].Texture = textures.Get(k.texture, frame, frameDetail.nearestMipmap);
         var levels = g.lods!.levels;
         // Finest (nearest) first, so the depth test spares the rasteriser what they cover.
         for (int level = 0; level < levels.Length; level++)

@@ -28,6 +28,7 @@ internal sealed unsafe class ShaderSet : IDisposable
         public readonly int viewPos = GetShaderLocation(s, "viewPos");
         public readonly int fogColor = GetShaderLocation(s, "fogColor");
         public readonly int fogParams = GetShaderLocation(s, "fogParams");
+        public readonly int fogFade = GetShaderLocation(s, "fogFade");
         public readonly int surface = GetShaderLocation(s, "surface");
         public readonly int uvTransform = GetShaderLocation(s, "uvTransform");
     }
@@ -59,9 +60,10 @@ internal sealed unsafe class ShaderSet : IDisposable
         return s;
     }
 
-    /// <summary>Per-frame values: the sun (GL-space direction), ambient light, the camera and the fog.</summary>
-    public void SetFrame(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 viewPos, Vector3 fogColor, Vector4 fogParams)
+    /// <summary>Per-frame values: the sun (GL-space direction), ambient light, the camera, the fog and the low preset's fade.</summary>
+    public void SetFrame(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 viewPos, Vector3 fogColor, Vector4 fogParams, DistanceFade fade)
     {
+        var fadeParams = new Vector2(fade.start, fade.end);
         foreach (var (s, l) in lit)
         {
             Set(s, l.lightDir, lightDir);
@@ -70,10 +72,12 @@ internal sealed unsafe class ShaderSet : IDisposable
             Set(s, l.viewPos, viewPos);
             Set(s, l.fogColor, fogColor);
             Set(s, l.fogParams, fogParams);
+            Set(s, l.fogFade, fadeParams);
         }
         Set(unlit, unlitLoc.viewPos, viewPos);
         Set(unlit, unlitLoc.fogColor, fogColor);
         Set(unlit, unlitLoc.fogParams, fogParams);
+        Set(unlit, unlitLoc.fogFade, fadeParams);
     }
 
     /// <summary>The fog colour of the unlit shader (black for additive glows, which fade out rather than toward the haze).</summary>
@@ -95,6 +99,11 @@ internal sealed unsafe class ShaderSet : IDisposable
     private static void Set(RlShader s, int loc, Vector3 v)
     {
         if (loc >= 0) SetShaderValue(s, loc, &v, UniformType.Vec3);
+    }
+
+    private static void Set(RlShader s, int loc, Vector2 v)
+    {
+        if (loc >= 0) SetShaderValue(s, loc, &v, UniformType.Vec2);
     }
 
     private static void Set(RlShader s, int loc, Vector4 v)

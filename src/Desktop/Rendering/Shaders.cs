@@ -11,13 +11,16 @@ internal static class Shaders
     private const string FogFunction = """
         uniform vec3 viewPos;
         uniform vec4 fogParams; // mode (0 none, 1 linear, 2 exp, 3 exp2), density, start, end
+        uniform vec2 fogFade; // the low preset's linear fade on top: start, end (0: none)
         float fogAmount(vec3 p) {
             float d = length(viewPos - p);
             int mode = int(fogParams.x + 0.5);
-            if (mode == 1) return clamp((d - fogParams.z) / max(fogParams.w - fogParams.z, 0.0001), 0.0, 1.0);
-            if (mode == 2) return 1.0 - exp(-fogParams.y * d);
-            if (mode == 3) { float k = fogParams.y * d; return 1.0 - exp(-k * k); }
-            return 0.0;
+            float f = 0.0;
+            if (mode == 1) f = clamp((d - fogParams.z) / max(fogParams.w - fogParams.z, 0.0001), 0.0, 1.0);
+            else if (mode == 2) f = 1.0 - exp(-fogParams.y * d);
+            else if (mode == 3) { float k = fogParams.y * d; f = 1.0 - exp(-k * k); }
+            if (fogFade.y > 0.0) f = max(f, clamp((d - fogFade.x) / max(fogFade.y - fogFade.x, 0.0001), 0.0, 1.0));
+            return f;
         }
 
         """;

@@ -62,6 +62,18 @@ public abstract class GameHost
         ScreenCapture.windowPresent = true;
     }
 
+    /// <summary>
+    /// Tells the current runtime the size of the monitor the window is on, so that
+    /// <see cref="Screen.resolutions"/> offers what fits on it. Report it when it changes (it builds a new list).
+    /// </summary>
+    protected static void ReportMonitor(int width, int height) => Screen.SetMonitor(width, height);
+
+    /// <summary>
+    /// Counts the calls of <see cref="Screen.SetResolution"/> in the current runtime: a window host
+    /// applies <see cref="Screen.requestedResolution"/> when the count moves, even to a size asked for before.
+    /// </summary>
+    protected static int ResolutionRequestCount => Screen.resolutionRequestCount;
+
     /// <summary>Tells the current runtime that no window draws its frames any more.</summary>
     protected static void ReportNoDisplay() => ScreenCapture.windowPresent = false;
 

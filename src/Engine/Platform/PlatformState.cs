@@ -13,7 +13,7 @@ internal sealed class PlatformState
     internal Func<Uri, bool> urlOpener = Application.OpenWithSystem;
     internal int textureLimit;
     internal int? memorySizeOverride;
-    internal int vSyncCount;
+    internal int vSyncCount = 1;
     internal float renderScale = 1f;
     internal bool lowDetail;
     internal bool focused = true;

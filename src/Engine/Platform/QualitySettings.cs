@@ -12,7 +12,7 @@ public static class QualitySettings
         set => EngineRuntime.Current.platform.textureLimit = Math.Clamp(value, 0, 8);
     }
 
-    /// <summary>1 waits for the display's refresh before showing a frame; 0 does not.</summary>
+    /// <summary>1 (the default) waits for the display's refresh before showing a frame; 0 does not. The window host applies a change before the next frame.</summary>
     public static int vSyncCount
     {
         get => EngineRuntime.Current.platform.vSyncCount;
@@ -26,7 +26,10 @@ public static class QualitySettings
         set => EngineRuntime.Current.platform.renderScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 1f) : 1f;
     }
 
-    /// <summary>The low preset for weak machines: shorter draw distance, fewer particles, less fog and detail.</summary>
+    /// <summary>
+    /// The low preset for weak machines: the renderer draws to 0.6 of the camera's far plane with the fog
+    /// closing there, takes coarser levels of detail and cheaper texture filtering; the game's effects emit half their particles.
+    /// </summary>
     public static bool lowDetail
     {
         get => EngineRuntime.Current.platform.lowDetail;

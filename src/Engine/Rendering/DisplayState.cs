@@ -10,6 +10,6 @@ internal sealed class DisplayState
     internal int width = Screen.DefaultWidth, height = Screen.DefaultHeight;
     internal bool fullScreen;
     internal bool windowPresent;
-    internal int requestedWidth, requestedHeight;
+    internal int requestedWidth, requestedHeight, resolutionRequests;
     internal Resolution[] resolutions = Screen.CommonResolutions;
 }

@@ -155,4 +155,21 @@ public sealed class AudioSourceTests : EngineTest
         s.mute = true;
         Assert.Equal(0f, s.MixAt(ears).gain);
     }
+
+    [Theory]
+    [InlineData(AudioGroup.Music, 0.5f, 0.25f, 0.8f, 0.4f)]
+    [InlineData(AudioGroup.Effects, 0.5f, 0.25f, 0.8f, 0.2f)]
+    [InlineData(AudioGroup.Music, 0f, 1f, 1f, 0f)]
+    [InlineData(AudioGroup.Effects, 1f, 0f, 1f, 0f)]
+    [InlineData(AudioGroup.Music, 2f, 1f, 0.5f, 0.5f)]
+    [InlineData(AudioGroup.Effects, 1f, float.NaN, 0.5f, 0f)]
+    public void A_source_is_heard_at_its_groups_volume_times_the_master_volume(AudioGroup group, float music, float effects, float master, float gain)
+    {
+        var s = Source();
+        s.group = group;
+        AudioListener.musicVolume = music;
+        AudioListener.effectsVolume = effects;
+        AudioListener.volume = master;
+        Assert.Equal(gain, s.MixAt(null).gain, 5);
+    }
 }

@@ -164,7 +164,7 @@ public sealed class KitEffects : MonoBehaviour
         t.position = at;
         var d = direction.normalized;
         t.rotation = Quaternion.LookRotation(d == Vector3.Zero ? Vector3.UnitY : d);
-        ps.Emit(count);
+        ps.Emit(QualitySettings.lowDetail ? (count + 1) / 2 : count);
     }
 
     private void PlaceDecal(Vector3 at, Vector3 normal, float size)

@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using System.Numerics;
+using Ridgefire.Desktop;
+using Ridgefire.Game.Frontend;
+using Ridgefire.Game.Mission;
+using Ridgefire.Game.Scenes;
+
+namespace Ridgefire.Bench.Figures;
+
+/// <summary>
+/// Frames per second of the mission scene (the first industrial level, in play, the player turning
+/// on the spot) in a real 1280×720 window without vsync, with or without the low preset. Without a
+/// display the figure runs itself again under Xvfb (software OpenGL).
+/// </summary>
+internal abstract class MissionFpsFigure : IFigure
+{
+    private const int WarmupFrames = 120, MeasuredFrames = 600;
+
+    /// <summary>Mouse pixels per frame: about one full turn over the measured frames.</summary>
+    private const float TurnPerFrame = 12f;
+
+    protected abstract bool LowDetail { get; }
+
+    public abstract string Name { get; }
+
+    public string Description => $"frames per second, mission in play at 1280×720 (Xvfb, software GL), low preset {(LowDetail ? "on" : "off")}";
+
+    public double Measure() => XvfbRerun.Needed ? XvfbRerun.Measure(Name) : MeasureInWindow();
+
+    private double MeasureInWindow()
+    {
+        EngineRuntime.Reset();
+        Random.InitState(1);
+        UserFolders.DataFolder = Path.Combine(Path.GetTempPath(), "ridgefire-bench-mission-fps");
+        GameBuild.Configure();
+        MainMenuManager.currentEnv = 1;
+        MainMenuManager.currentLevel = 1;
+        GameManager.Instance = null;
+        using var host = new WindowHost(DesktopModules.CreateDefault(), Screen.DefaultWidth, Screen.DefaultHeight, vsync: false);
+        if (!host.Open()) return double.NaN;
+        Application.targetFrameRate = -1;
+        QualitySettings.lowDetail = LowDetail;
+        SceneManager.LoadScene(2);
+        host.RunFrame();
+        host.RunFrame();
+        GameManager.Instance!.OnButtonClick("1");
+        var script = TouchControls.script;
+        // A slow turn, so the frames see the whole level rather than one view of it.
+        long drawCalls = 0, triangles = 0;
+        void Frames(int n, bool count)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                script.MoveMouse(new Vector2(TurnPerFrame, 0f));
+                host.RunFrame();
+                if (!count) continue;
+                drawCalls += host.Stats!.drawCalls;
+                triangles += host.Stats!.triangles;
+            }
+        }
+        Frames(WarmupFrames, count: false);
+        var process = Process.GetCurrentProcess();
+        var cpu = process.TotalProcessorTime;
+        var sw = Stopwatch.StartNew();
+        Frames(MeasuredFrames, count: true);
+        sw.Stop();
+        process.Refresh();
+        // On a shared machine the wall-clock rate wanders with the load; the CPU the frames took (mostly the software rasteriser's threads) wanders less.
+        double cpuMs = (process.TotalProcessorTime - cpu).TotalMilliseconds / MeasuredFrames;
+        Console.Error.WriteLine($"{Name}: {sw.Elapsed.TotalMilliseconds / MeasuredFrames:0.00} ms per frame, CPU {cpuMs:0.0} ms per frame on all threads, {drawCalls / MeasuredFrames} draw calls and {triangles / MeasuredFrames} triangles per frame on average");
+        host.Close();
+        return MeasuredFrames / sw.Elapsed.TotalSeconds;
+    }
+}
