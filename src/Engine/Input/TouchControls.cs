@@ -35,6 +35,9 @@ public static class TouchControls
     /// <summary>Adds a control or replaces the binding of an existing one.</summary>
     public static void SetBinding(InputBinding binding) => State.SetBinding(binding);
 
+    /// <summary>The binding in force for the named control, or null for a name not defined.</summary>
+    public static InputBinding? GetBinding(string name) => State.Binding(name);
+
     public static bool IsDefined(string name) => State.IsDefined(name);
 
     /// <summary>The button is held.</summary>
@@ -57,6 +60,9 @@ public static class TouchControls
     public static bool GetKeyDown(KeyCode key) => State.KeyDown(key);
 
     public static bool GetKeyUp(KeyCode key) => State.KeyUp(key);
+
+    /// <summary>The game-pad button went down in this frame (whatever control it is bound to).</summary>
+    public static bool GetGamepadButtonDown(GamepadButton button) => State.PadButtonDown(button);
 
     /// <summary>Some key or mouse button is held.</summary>
     public static bool anyKey => State.AnyKey;

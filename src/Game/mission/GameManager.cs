@@ -1,5 +1,6 @@
 using Ridgefire.Game.Frontend;
 using Ridgefire.Game.Kit.Minimap;
+using Ridgefire.Game.Settings;
 
 namespace Ridgefire.Game.Mission;
 
@@ -193,7 +194,8 @@ public sealed partial class GameManager : MonoBehaviour
         Cursor.lockState = CursorLockMode.None;
         Cursor.visible = true;
 
-        if (TouchControls.GetButtonUp("Pause")) Back();
+        // The settings panel over the pause panel takes the back key while it is open.
+        if (TouchControls.GetButtonUp("Pause") && !GameSettings.Current.panelOpen) Back();
 
         if (IsGameOver && CurrentGameState == GameState.GamePlay)
         {
