@@ -58,6 +58,8 @@ public sealed class InputTuningTests : EngineTest
         host.Step();
         Assert.False(TouchControls.GetGamepadButtonDown(GamepadButton.Y));
 
+        Script.ReleaseGamepadButton(GamepadButton.Y);
+        host.Step();
         TouchControls.SetBinding(new InputBinding("Use", [InputSource.Key(KeyCode.U)]));
         Assert.Equal(KeyCode.U, (KeyCode)TouchControls.GetBinding("Use")!.sources[0].code);
         Assert.Null(TouchControls.GetBinding("No Such Control"));
