@@ -111,7 +111,22 @@ public sealed class KeyBindings
     }
 
     /// <summary>How the controls list names a slot's source ("—" when unbound).</summary>
-    public static string Describe(int code) => Decode(code) is { } s ? s.ToString().ToUpperInvariant() : "—";
+    public static string Describe(int code) => Decode(code) is { } s ? Words(s.ToString()) : "—";
+
+    /// <summary>"LeftShift" as "LEFT SHIFT", "Alpha1" as "1", "Pad RightStick" as "PAD RIGHT STICK".</summary>
+    private static string Words(string name)
+    {
+        var sb = new System.Text.StringBuilder(name.Length + 4);
+        string n = name.Replace("Alpha", "", StringComparison.Ordinal);
+        for (int i = 0; i < n.Length; i++)
+        {
+            char c = n[i];
+            bool boundary = i > 0 && n[i - 1] != ' ' && (char.IsUpper(c) && char.IsLower(n[i - 1]) || char.IsDigit(c) && char.IsLetter(n[i - 1]));
+            if (boundary) sb.Append(' ');
+            sb.Append(char.ToUpperInvariant(c));
+        }
+        return sb.ToString();
+    }
 
     /// <summary>Button controls: every source a key, a pad button or a wheel notch, pressed one way.</summary>
     private static bool IsRebindable(InputBinding b) => b.sources.Length > 0 && b.sources.All(s =>

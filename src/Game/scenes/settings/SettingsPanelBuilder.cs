@@ -32,7 +32,10 @@ public static class SettingsPanelBuilder
     {
         var canvas = UiFactory.CreateCanvas("Settings Canvas", CanvasOrder).transform;
         var root = Dimmer("Settings Panel", canvas);
-        var dialog = Dialog(root.transform, "SETTINGS", DialogSize, Accent).transform;
+        var plate = Dialog(root.transform, "SETTINGS", DialogSize, Accent);
+        // Opaque, so the menu's own dialog underneath does not show through.
+        plate.color = new Color(PlateLightColor.r, PlateLightColor.g, PlateLightColor.b, 1f);
+        var dialog = plate.transform;
 
         var tabs = new Button[TabCaptions.Length];
         float tabWidth = 170f, x0 = -(TabCaptions.Length - 1) * (tabWidth + 8f) * 0.5f;
@@ -118,7 +121,7 @@ public static class SettingsPanelBuilder
         panel.pager = pager.gameObject;
         panel.prevKeys = Button("Settings Prev", pager.transform, "<", Left, Vector2.Zero, new Vector2(80f, 52f), Olive, 24);
         panel.pageLabel = Label("Page", pager.transform, "", 22, Centre, Vector2.Zero, new Vector2(180f, 44f), TextAnchor.MiddleCenter, Ink, bold: true);
-        panel.nextKeys = Button("Settings Next", pager.transform, ">", Right, new Vector2(-80f, 0f), new Vector2(80f, 52f), Olive, 24);
+        panel.nextKeys = Button("Settings Next", pager.transform, ">", Right, Vector2.Zero, new Vector2(80f, 52f), Olive, 24);
     }
 
     private static void BuildPrompt(SettingsPanel panel, Transform dialog)
