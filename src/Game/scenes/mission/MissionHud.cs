@@ -187,7 +187,7 @@ public sealed class MissionHud
         play.transform.parent!.gameObject.AddComponent<PauseOnFocusLoss>().manager = gm;
         Engine.Button.BindAllByName(canvas.gameObject, gm.OnButtonClick);
         // Made after the binding: the settings button opens the panel and is no business of the mission's dispatch.
-        Button(OptionsButton, pause.transform.GetChild(0), "SETTINGS", Top, new Vector2(0f, -140f), new Vector2(240f, 50f), Olive, 20)
+        Button(OptionsButton, pause.transform.GetChild(0), "SETTINGS", Top, new Vector2(0f, -118f), new Vector2(240f, 50f), Olive, 20)
             .onClick.AddListener(settings.Open);
     }
 }
