@@ -121,7 +121,7 @@ public sealed class KeyBindings
         for (int i = 0; i < n.Length; i++)
         {
             char c = n[i];
-            bool boundary = i > 0 && n[i - 1] != ' ' && (char.IsUpper(c) && char.IsLower(n[i - 1]) || char.IsDigit(c) && char.IsLetter(n[i - 1]));
+            bool boundary = i > 0 && char.IsLower(n[i - 1]) && (char.IsUpper(c) || char.IsDigit(c));
             if (boundary) sb.Append(' ');
             sb.Append(char.ToUpperInvariant(c));
         }
