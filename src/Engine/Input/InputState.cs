@@ -27,7 +27,7 @@ internal sealed class InputState
 
     // What the input phase made of it for the frame.
     private bool[] keys = new bool[InputDevices.KeyCount], previousKeys = new bool[InputDevices.KeyCount];
-    private readonly bool[] padButtons = new bool[InputDevices.PadButtonCount];
+    private bool[] padButtons = new bool[InputDevices.PadButtonCount], previousPadButtons = new bool[InputDevices.PadButtonCount];
     private readonly float[] padAxes = new float[InputDevices.PadAxisCount];
     internal Vector2 pointer, movement;
     internal float wheel;
@@ -35,6 +35,10 @@ internal sealed class InputState
 
     internal readonly InputScript script = new();
     internal bool mouseLook = true;
+
+    // The player's tuning of the devices.
+    internal float mouseSensitivity = 1f;
+    internal StickTuning leftStick = StickTuning.Default, rightStick = StickTuning.Default;
 
     // The cursor: the game's request and what the input phase decided.
     internal CursorLockMode lockState;
@@ -69,6 +73,11 @@ internal sealed class InputState
 
     internal bool AnyKey => Array.IndexOf(keys, true) >= 0;
 
+    internal bool PadButtonDown(GamepadButton button) =>
+        (uint)button < (uint)padButtons.Length && padButtons[(int)button] && !previousPadButtons[(int)button];
+
+    internal InputBinding? Binding(string name) => controls.TryGetValue(name, out var c) ? c.binding : null;
+
     internal bool PointerOnWidget => pointerOwner is not null && pointerOwner;
 
     internal void AddTouchAxis(string name, float value) => GetOrAdd(name).touchAnalog += value;
@@ -79,12 +88,15 @@ internal sealed class InputState
     internal void Poll(float unscaledDelta, float timeScale)
     {
         (previousKeys, keys) = (keys, previousKeys);
+        (previousPadButtons, padButtons) = (padButtons, previousPadButtons);
         for (int k = 0; k < keys.Length; k++) keys[k] = deviceKeys[k] || script.KeyHeld(k);
         for (int b = 0; b < padButtons.Length; b++) padButtons[b] = devicePadButtons[b] || script.PadButtonHeld(b);
         for (int a = 0; a < padAxes.Length; a++) padAxes[a] = script.PadAxis(a) ?? devicePadAxes[a];
+        Tune(leftStick, (int)GamepadAxis.LeftX, (int)GamepadAxis.LeftY);
+        Tune(rightStick, (int)GamepadAxis.RightX, (int)GamepadAxis.RightY);
 
         var (scriptMove, scriptWheel) = script.TakeMotion();
-        movement = deviceMovement + scriptMove;
+        movement = (deviceMovement + scriptMove) * mouseSensitivity;
         wheel = deviceWheel + scriptWheel;
         deviceMovement = Vector2.Zero;
         deviceWheel = 0f;
@@ -101,6 +113,12 @@ internal sealed class InputState
 
         for (int i = 0; i < ordered.Count; i++) Evaluate(ordered[i], capture, unscaledDelta);
         script.Advance();
+    }
+
+    private void Tune(in StickTuning tuning, int xAxis, int yAxis)
+    {
+        if (tuning == StickTuning.Default) return;
+        (padAxes[xAxis], padAxes[yAxis]) = tuning.Apply(padAxes[xAxis], padAxes[yAxis]);
     }
 
     private void RoutePointer(bool capture)

@@ -35,6 +35,9 @@ public static class TouchControls
     /// <summary>Adds a control or replaces the binding of an existing one.</summary>
     public static void SetBinding(InputBinding binding) => State.SetBinding(binding);
 
+    /// <summary>The binding in force for the named control, or null for a name not defined.</summary>
+    public static InputBinding? GetBinding(string name) => State.Binding(name);
+
     public static bool IsDefined(string name) => State.IsDefined(name);
 
     /// <summary>The button is held.</summary>
@@ -60,6 +63,9 @@ public static class TouchControls
 
     /// <summary>The game-pad button is held (as the pad reports it, whatever the bindings).</summary>
     public static bool GetGamepadButton(GamepadButton button) => State.PadButton(button);
+
+    /// <summary>The game-pad button went down in this frame (whatever control it is bound to).</summary>
+    public static bool GetGamepadButtonDown(GamepadButton button) => State.PadButtonDown(button);
 
     /// <summary>Some key or mouse button is held.</summary>
     public static bool anyKey => State.AnyKey;

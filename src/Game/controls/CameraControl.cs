@@ -1,5 +1,6 @@
-using Ridgefire.Game.Kit;
 using Ridgefire.Game.Kit.Weapons;
+using Ridgefire.Game.Kit;
+using Ridgefire.Game.Settings;
 
 namespace Ridgefire.Game.Controls;
 
@@ -397,6 +398,11 @@ public sealed class CameraControl : MonoBehaviour
             else lookRollAmt = -100f * ir.lookRoll;
         }
 
+        // The player's view-roll setting scales every roll of the first-person view.
+        float roll = GameSettings.Current.viewRoll;
+        rollAmt *= roll;
+        lookRollAmt *= roll;
+
         mainCameraTransform.localRotation = Quaternion.SlerpClamped(mainCameraTransform.localRotation, Quaternion.Identity, dt * returnSpeedAmt);
         deltaAmt = Mathf.Clamp(dt, 0f, 1f) * 75f;
 
@@ -406,7 +412,7 @@ public sealed class CameraControl : MonoBehaviour
             e.X - anims.camAngleAnimY * ir.camAngleBobY * dA + dA * CameraAnglesAnim.X,
             e.Y - anims.camAngleAnimX * ir.camAngleBobX * dA + dA * CameraAnglesAnim.Y,
             e.Z - anims.camAngleAnimZ * ir.camAngleBobZ * dA + dA * CameraAnglesAnim.Z
-                - 3f * walker.leanAmt * dt * r
+                - 3f * walker.leanAmt * dt * r * roll
                 - walker.inputXSmoothed * rollAmt * dt * r
                 - ir.sideMove * lookRollAmt * dt * r);
         mainCameraTransform.localRotation = Quaternion.Euler(tempCamAngles);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ridgefire.Game.Settings;
 
 namespace Ridgefire.Game.Frontend;
 
@@ -118,8 +119,8 @@ public sealed class MainMenuManager : MonoBehaviour
 
     private void Update()
     {
-        // "Cancel" is the hardware back key (Escape on the desktop).
-        if (TouchControls.GetButtonUp("Cancel")) Back();
+        // "Cancel" is the hardware back key (Escape on the desktop); the settings panel takes it while open.
+        if (TouchControls.GetButtonUp("Cancel") && !GameSettings.Current.panelOpen) Back();
     }
 
     /// <summary>The one entry point of the front end's buttons, keyed by the button's name.</summary>

@@ -2,6 +2,7 @@ using Ridgefire.Game.Controls;
 using Ridgefire.Game.Kit.Damage;
 using Ridgefire.Game.Kit.Hud;
 using Ridgefire.Game.Kit.Weapons;
+using Ridgefire.Game.Settings;
 
 namespace Ridgefire.Game.Kit;
 
@@ -120,7 +121,8 @@ public sealed class FPSPlayer : MonoBehaviour, IDamageable
     public HitResult ApplyDamage(in DamageInfo hit)
     {
         if (dead || hit.amount <= 0f) return HitResult.Ignored;
-        hitPoints -= hit.amount;
+        // The difficulty scales the damage the player takes, and nothing else.
+        hitPoints -= hit.amount * GameSettings.Current.damageTakenScale;
         lastDamageTime = Time.time;
         if (hit.attacker is not null && damageIndicator is not null) damageIndicator.Show(hit.attackerPosition);
         if (hit.force > 0f) walker.Push(hit.direction * (hit.force / walker.mass));

@@ -1,4 +1,5 @@
 using Ridgefire.Game.Controls;
+using Ridgefire.Game.Settings;
 
 namespace Ridgefire.Game.Kit;
 
@@ -10,7 +11,7 @@ namespace Ridgefire.Game.Kit;
 /// </summary>
 public sealed class Ironsights : MonoBehaviour
 {
-    /// <summary>Field of view of the hip view, in degrees.</summary>
+    /// <summary>Field of view of the hip view, in degrees (the player's setting, taken every frame).</summary>
     public float defaultFov = 68f;
 
     /// <summary>How fast the view goes to and from the sights (fraction per second, times the weapon's aim speed).</summary>
@@ -80,6 +81,8 @@ public sealed class Ironsights : MonoBehaviour
         float dt = Time.deltaTime;
         if (dt <= 0f) return;
 
+        var settings = GameSettings.Current;
+        defaultFov = settings.fieldOfView;
         var weapon = player.CurrentWeapon;
         float speed = zoomSpeed * (weapon is not null ? weapon.aimSpeed : 1f);
         zoomAmt = Mathf.MoveTowards(zoomAmt, player.zoomed ? 1f : 0f, speed * dt);
@@ -91,6 +94,8 @@ public sealed class Ironsights : MonoBehaviour
         if (walker.crouched || walker.prone) { pos *= 0.6f; ang *= 0.6f; }
         pos = Vector2.Lerp(pos, zoomPosBob, zoomAmt);
         ang = Vector3.Lerp(ang, zoomAngleBob, zoomAmt);
+        pos *= settings.headBob;
+        ang *= settings.headBob;
         camPosBobX = pos.X;
         camPosBobY = pos.Y;
         camAngleBobX = ang.X;

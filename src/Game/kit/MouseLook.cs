@@ -1,4 +1,5 @@
 using Ridgefire.Game.Controls;
+using Ridgefire.Game.Settings;
 
 namespace Ridgefire.Game.Kit;
 
@@ -87,6 +88,7 @@ public sealed class MouseLook : MonoBehaviour
             float zoomFactor = ironsights is not null ? ironsights.LookSensitivityFactor : 1f;
             dx = input.lookX * sensitivity * zoomFactor;
             dy = input.lookY * sensitivity * zoomFactor;
+            if (GameSettings.Current.invertLook) dy = -dy;
         }
         horizontalDelta = dx;
         rotationX = WrapYaw(rotationX + dx);

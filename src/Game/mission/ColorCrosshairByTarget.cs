@@ -1,6 +1,7 @@
 using Ridgefire.Game.Ai;
-using Ridgefire.Game.Kit;
 using Ridgefire.Game.Kit.Damage;
+using Ridgefire.Game.Kit;
+using Ridgefire.Game.Settings;
 
 namespace Ridgefire.Game.Mission;
 
@@ -12,7 +13,7 @@ namespace Ridgefire.Game.Mission;
 /// </summary>
 public sealed class ColorCrosshairByTarget : MonoBehaviour
 {
-    /// <summary>The crosshair's colour by faction: 0 no soldier (white), 1 friend (green), 2 enemy (red), 3 (magenta).</summary>
+    /// <summary>The crosshair's colour by faction: 0 no soldier (white), 1 friend (green), 2 enemy (red), 3 (magenta); the colour-blind palette replaces them when the player chose it.</summary>
     public Color[] factionColor = [Color.white, new(0.2f, 0.9f, 0.3f), new(0.95f, 0.2f, 0.15f), new(0.9f, 0.2f, 0.9f)];
 
     /// <summary>How far the aim reaches without a weapon, and the layers it sees: 0, 13 and 18.</summary>
@@ -46,7 +47,12 @@ public sealed class ColorCrosshairByTarget : MonoBehaviour
             if (go.GetComponent<ExplosiveObject>() is { enabled: true } e) explosive = e;
         }
         if (player.crosshair is { } image)
-            image.color = factionColor[soldier is null ? 0 : Math.Clamp(soldier.factionNum, 0, factionColor.Length - 1)];
+        {
+            int faction = soldier is null ? 0 : soldier.factionNum;
+            image.color = GameSettings.Current.colourBlindPalette
+                ? GameSettings.Current.palette.Crosshair(faction)
+                : factionColor[Math.Clamp(faction, 0, factionColor.Length - 1)];
+        }
         if (((soldier is not null && soldier.factionNum > 1) || explosive is not null) && player.Inventory?.CurrentWeaponBehavior is { } inHand)
             inHand.Fire();
     }

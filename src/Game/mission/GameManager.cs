@@ -1,5 +1,6 @@
 using Ridgefire.Game.Frontend;
 using Ridgefire.Game.Kit.Minimap;
+using Ridgefire.Game.Settings;
 
 namespace Ridgefire.Game.Mission;
 
@@ -194,7 +195,9 @@ public sealed partial class GameManager : MonoBehaviour
         Cursor.visible = true;
 
         // Out of play the panels also answer the back keys of menus (Backspace, pad B); in play B crouches.
-        if (TouchControls.GetButtonUp("Pause") || (CurrentGameState != GameState.GamePlay && TouchControls.GetButtonUp("Cancel"))) Back();
+        // The settings panel over the pause panel takes the back key while it is open.
+        if (!GameSettings.Current.panelOpen
+            && (TouchControls.GetButtonUp("Pause") || (CurrentGameState != GameState.GamePlay && TouchControls.GetButtonUp("Cancel")))) Back();
 
         if (IsGameOver && CurrentGameState == GameState.GamePlay)
         {

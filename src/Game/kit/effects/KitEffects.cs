@@ -1,5 +1,6 @@
 using Ridgefire.Game.Assets;
 using Ridgefire.Game.Kit.Damage;
+using Ridgefire.Game.Settings;
 
 namespace Ridgefire.Game.Kit.Effects;
 
@@ -143,7 +144,13 @@ public sealed class KitEffects : MonoBehaviour
         {
             float d = Vector3.Distance(fx.shakeTarget.transform.position, at);
             float amp = 3.5f * scale * Mathf.Clamp01(1f - d / 45f);
-            if (amp > 0f) fx.shakeTarget.AddRecoil(amp * (0.5f + Random.effects.value * 0.5f), (Random.effects.value * 2f - 1f) * amp);
+            if (amp > 0f)
+            {
+                // The draws are made whatever the shake setting, so the effects stream runs the same.
+                float up = amp * (0.5f + Random.effects.value * 0.5f), side = (Random.effects.value * 2f - 1f) * amp;
+                float shake = GameSettings.Current.cameraShake;
+                if (shake > 0f) fx.shakeTarget.AddRecoil(up * shake, side * shake);
+            }
         }
     }
 
@@ -218,7 +225,7 @@ public sealed class KitEffects : MonoBehaviour
             return;
         }
         r.transform.localScale = Vector3.One * (size * (0.4f + 0.6f * MathF.Sqrt(t)));
-        var c = new Color(1f, 0.62f, 0.22f, 1f) * (1f - t);
+        var c = new Color(1f, 0.62f, 0.22f, 1f) * ((1f - t) * GameSettings.Current.flashScale);
         r.sharedMaterial!.color = c;
     }
 

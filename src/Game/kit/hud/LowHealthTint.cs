@@ -1,3 +1,5 @@
+using Ridgefire.Game.Settings;
+
 namespace Ridgefire.Game.Kit.Hud;
 
 /// <summary>
@@ -20,10 +22,13 @@ public sealed class LowHealthTint : MonoBehaviour
     private void Update()
     {
         float low = lowHealth > 0f ? Mathf.Clamp01((lowHealth - player.hitPoints) / lowHealth) : 0f;
-        float pulse = 0.8f + 0.2f * MathF.Sin(Time.unscaledTime * (4f + 4f * low));
-        float alpha = low > 0f ? (0.35f + 0.65f * low) * maxAlpha * pulse : 0f;
+        // Reduced flashing: no pulse, and the veil and the hit flash dimmed.
+        var settings = GameSettings.Current;
+        float flash = settings.flashScale;
+        float pulse = settings.reducedFlashing ? 1f : 0.8f + 0.2f * MathF.Sin(Time.unscaledTime * (4f + 4f * low));
+        float alpha = low > 0f ? (0.35f + 0.65f * low) * maxAlpha * pulse * flash : 0f;
         float since = Time.time - player.lastDamageTime;
-        if (since >= 0f && since < hitFlashTime) alpha = MathF.Max(alpha, hitFlash * (1f - since / hitFlashTime));
+        if (since >= 0f && since < hitFlashTime) alpha = MathF.Max(alpha, hitFlash * flash * (1f - since / hitFlashTime));
         if (player.dead) alpha = maxAlpha;
         Strength = alpha;
         tint.enabled = alpha > 0.001f;

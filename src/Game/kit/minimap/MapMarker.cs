@@ -1,3 +1,5 @@
+using Ridgefire.Game.Settings;
+
 namespace Ridgefire.Game.Kit.Minimap;
 
 /// <summary>
@@ -22,13 +24,16 @@ public sealed class MapMarker : MonoBehaviour
 
     private MapCanvasController? controller;
 
-    /// <summary>The colour it shows.</summary>
-    public Color DisplayColor => color.a > 0f ? color : kind switch
+    /// <summary>The colour it shows: its own, or its kind's in the player's palette.</summary>
+    public Color DisplayColor => color.a > 0f ? color : ColorOf(kind, GameSettings.Current.palette);
+
+    /// <summary>A kind's colour in <paramref name="palette"/>.</summary>
+    public static Color ColorOf(MarkerKind kind, MarkerPalette palette) => kind switch
     {
-        MarkerKind.Enemy => new Color(0.95f, 0.2f, 0.15f),
-        MarkerKind.Friendly => new Color(0.3f, 0.6f, 1f),
-        MarkerKind.Objective => new Color(1f, 0.85f, 0.2f),
-        _ => new Color(0.85f, 0.75f, 0.55f),
+        MarkerKind.Enemy => palette.enemyMarker,
+        MarkerKind.Friendly => palette.friendMarker,
+        MarkerKind.Objective => palette.objective,
+        _ => palette.vehicle,
     };
 
     public void Hide() => hidden = true;

@@ -1,4 +1,5 @@
 using Ridgefire.Game.Kit.Effects;
+using Ridgefire.Game.Settings;
 
 namespace Ridgefire.Game.Kit.Weapons;
 
@@ -24,7 +25,8 @@ public sealed class MuzzleFlash : MonoBehaviour
         shownAt = Time.time;
         flash.enabled = true;
         flash.transform.localRotation = Quaternion.AngleAxis(Random.effects.value * 360f, Vector3.UnitZ);
-        flash.transform.localScale = Vector3.One * (size * (0.75f + Random.effects.value * 0.5f));
+        // Reduced flashing shows a smaller star; the draw is the same either way.
+        flash.transform.localScale = Vector3.One * (size * (0.75f + Random.effects.value * 0.5f) * GameSettings.Current.flashScale);
         KitEffects.MuzzleSmoke(transform.position, transform.forward);
     }
 

@@ -1,5 +1,6 @@
 using Ridgefire.Game.Assets;
 using Ridgefire.Game.Frontend;
+using Ridgefire.Game.Scenes.Settings;
 using static Ridgefire.Game.Scenes.MenuWidgets;
 
 namespace Ridgefire.Game.Scenes.Frontend;
@@ -7,6 +8,9 @@ namespace Ridgefire.Game.Scenes.Frontend;
 /// <summary>The main menu, the exit question, the settings and the loading screen.</summary>
 internal sealed partial class FrontEndBuilder
 {
+    /// <summary>The settings dialog's button that opens the settings panel.</summary>
+    public const string OptionsButton = "More Settings";
+
     private GameObject BuildMainMenu()
     {
         var page = Page("MainMenuPanel");
@@ -57,7 +61,10 @@ internal sealed partial class FrontEndBuilder
         menu.SoundOnBtn = Dispatch(Button("4", dialog, "ON", Centre, new Vector2(130f, 30f), new Vector2(200f, 60f), Go)).gameObject;
         menu.SoundOffBtn = Dispatch(Button("5", dialog, "OFF", Centre, new Vector2(130f, 30f), new Vector2(200f, 60f), Danger)).gameObject;
         Label("Help", dialog, "Press to switch the game's sound on or off.", 18, Centre, new Vector2(0f, -30f), new Vector2(540f, 30f), TextAnchor.MiddleCenter, Muted);
-        Dispatch(Button("6", dialog, "BACK", Bottom, new Vector2(0f, 34f), new Vector2(240f, 58f), Olive));
+        // Everything else a player tunes lives in the settings panel, on its own canvas.
+        var options = SettingsPanelBuilder.Build();
+        Button(OptionsButton, dialog, "MORE SETTINGS", Bottom, new Vector2(-130f, 34f), new Vector2(240f, 58f), Accent, 22).onClick.AddListener(options.Open);
+        Dispatch(Button("6", dialog, "BACK", Bottom, new Vector2(130f, 34f), new Vector2(240f, 58f), Olive));
         return page.gameObject;
     }
 

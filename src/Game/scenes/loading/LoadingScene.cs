@@ -1,5 +1,6 @@
 using Ridgefire.Game.Assets;
 using Ridgefire.Game.Frontend;
+using Ridgefire.Game.Settings;
 using static Ridgefire.Game.Scenes.MenuWidgets;
 
 namespace Ridgefire.Game.Scenes.Loading;
@@ -27,6 +28,7 @@ public sealed class LoadingScene : SceneDefinition, IScreenshotTour
 
         var loader = new GameObject("Loader");
         loader.AddComponent<RamToggle>();
+        loader.AddComponent<SettingsApplier>();
         loader.AddComponent<LoadNextLevel>();
         new GameObject("Ads Manager").AddComponent<AdsManager>();
 

@@ -1,6 +1,8 @@
 using Ridgefire.Game.Assets;
 using Ridgefire.Game.Kit;
 using Ridgefire.Game.Mission;
+using Ridgefire.Game.Scenes.Settings;
+using Ridgefire.Game.Settings;
 using static Ridgefire.Game.Scenes.MenuWidgets;
 
 namespace Ridgefire.Game.Scenes.Mission;
@@ -32,6 +34,11 @@ public sealed class MissionHud
     public Text timerText = null!, objectiveNotice = null!;
     public Slider holdBar = null!, healthBar = null!;
 
+    /// <summary>The pause panel's button that opens the settings panel.</summary>
+    public const string OptionsButton = "Settings";
+
+    public SettingsPanel settings = null!;
+
     /// <summary>Builds the screens; the kit's HUD of <paramref name="rig"/> gets the health bar and the touch stick and sprint.</summary>
     public static MissionHud Build(PlayerRig rig)
     {
@@ -41,6 +48,7 @@ public sealed class MissionHud
         hud.BuildPlay(root, rig);
         hud.BuildBriefing(root);
         hud.pause = EndPanel(root, "Pause Panel", "PAUSED", Accent, [("4", "RESUME", Go), ("2", "RESTART", Olive), ("3", "HOME", Olive)], out _);
+        hud.settings = SettingsPanelBuilder.Build();
         hud.fail = EndPanel(root, "Fail Panel", "MISSION FAILED", Danger, [("2", "RETRY", Go), ("3", "HOME", Olive)], out _);
         hud.complete = EndPanel(root, "Complete Panel", "MISSION COMPLETE", Go, [("5", "NEXT MISSION", Go), ("2", "PLAY AGAIN", Olive), ("3", "HOME", Olive)], out hud.completeReward);
         hud.loading = UiFactory.CreatePanel("Loading Panel", root, new Color(0.03f, 0.035f, 0.03f, 0.96f)).gameObject;
@@ -180,6 +188,10 @@ public sealed class MissionHud
         notice.manager = gm;
         notice.label = objectiveNotice;
         briefingCard.completeNote = completeReward;
+        play.transform.parent!.gameObject.AddComponent<PauseOnFocusLoss>().manager = gm;
         Engine.Button.BindAllByName(canvas.gameObject, gm.OnButtonClick);
+        // Made after the binding: the settings button opens the panel and is no business of the mission's dispatch.
+        Button(OptionsButton, pause.transform.GetChild(0), "SETTINGS", Top, new Vector2(0f, -118f), new Vector2(240f, 50f), Olive, 20)
+            .onClick.AddListener(settings.Open);
     }
 }
