@@ -26,6 +26,8 @@ internal static class AmbientSounds
                 break;
         }
         Synth.Echo(s, 0.42f, 0.35f, 700f, 3);
+        // The distance takes the top off.
+        Biquad.LowPass(3000f).Run(s);
         return Synth.OneShot(name, s, 0.6f);
     }
 
@@ -55,7 +57,7 @@ internal static class AmbientSounds
             if (phase > 2f * MathF.PI) phase -= 2f * MathF.PI;
             float w = 0f;
             for (int k = 1; k <= 5; k++) w += MathF.Sin(k * phase) / k;
-            float level = Smooth(Math.Clamp(t / 0.8f, 0f, 1f)) * (1f - 0.7f * Smooth(fall));
+            float level = Smooth(Math.Clamp(t / 0.8f, 0f, 1f)) * (1f - Smooth(fall));
             s[i] = w * level;
         }
         Biquad.LowPass(1600f).Run(s);

@@ -93,8 +93,10 @@ public static class GameSounds
 
     public static AudioClip BulletHit(SurfaceKind kind)
     {
+        // No lambda here: a capturing one would cost an object on every call, and hits come by the hundred.
         int k = Surface(kind);
-        return Get(ref Hits[k], () => ImpactSounds.BulletHit((SurfaceKind)k));
+        var clip = Hits[k];
+        return clip ? clip! : Hits[k] = ImpactSounds.BulletHit((SurfaceKind)k);
     }
 
     /// <summary>Bullets going past: a whiz, a supersonic crack, a whining ricochet.</summary>
@@ -132,7 +134,8 @@ public static class GameSounds
     public static AudioClip Footstep(SurfaceKind kind, int variant)
     {
         int k = Surface(kind), v = ((variant % FootstepVariants) + FootstepVariants) % FootstepVariants;
-        return Get(ref Steps[k * FootstepVariants + v], () => KitSounds.Footstep((SurfaceKind)k, v));
+        var clip = Steps[k * FootstepVariants + v];
+        return clip ? clip! : Steps[k * FootstepVariants + v] = KitSounds.Footstep((SurfaceKind)k, v);
     }
 
     /// <summary>Landing from a jump or a fall.</summary>
