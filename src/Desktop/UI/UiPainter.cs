@@ -10,12 +10,15 @@ namespace Ridgefire.Desktop.UI;
 /// children, its image (colour, texture, fill), its text (markup colours, bold, wrapping and
 /// alignment) and the on-screen touch widgets. A button tints its graphic for the normal, hover,
 /// pressed and not-clickable looks (a hovered one is also outlined, a not-clickable one fades its
-/// label). Sliders are their images. Sizes follow the window through the canvas scale.
+/// label). Sliders are their images. The widget the keyboard or pad selection is on gets a
+/// warning-yellow frame just outside it, over its children. Sizes follow the window through the canvas scale.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The fonts and textures live from Open to Close, which the window host calls around the window's life; they are released there.")]
 public sealed class UiPainter : IDesktopModule
 {
     private const float DisabledFade = 0.55f;
+    private static readonly Color SelectionColor = new(0.96f, 0.72f, 0.16f), SelectionShadow = new(0f, 0f, 0f, 0.7f);
+    private GameObject? selection;
     private FontSet? fonts;
     private TextMeasure? measure;
     private GpuTextureCache? textures;
@@ -37,6 +40,7 @@ public sealed class UiPainter : IDesktopModule
     {
         if (fonts is null) return;
         screenHeight = Screen.height;
+        selection = EventSystem.current?.navigationSelection;
         var canvases = Canvas.rootCanvases;
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -91,6 +95,18 @@ public sealed class UiPainter : IDesktopModule
             DrawRectangleLinesEx(ToScreen(rect), MathF.Max(1f, 2f * scale), ToRl(new Color(1f, 1f, 1f, 0.85f * alpha)));
         float childAlpha = button is not null && !button.IsInteractable() ? alpha * DisabledFade : alpha;
         for (int i = 0; i < t.childCount; i++) Paint(t.GetChild(i), rect, childAlpha, root: false);
+        if (ReferenceEquals(go, selection)) DrawSelection(rect, alpha);
+    }
+
+    /// <summary>A yellow frame a few pixels outside the widget, on a dark line that keeps it clear of yellow buttons.</summary>
+    private void DrawSelection(Rect rect, float alpha)
+    {
+        float gap = MathF.Max(2f, 5f * scale), thick = MathF.Max(2f, 3f * scale);
+        var r = ToScreen(rect);
+        var outer = new RlRect(r.X - gap - thick, r.Y - gap - thick, r.Width + 2f * (gap + thick), r.Height + 2f * (gap + thick));
+        var shadow = new RlRect(r.X - gap, r.Y - gap, r.Width + 2f * gap, r.Height + 2f * gap);
+        DrawRectangleLinesEx(shadow, MathF.Max(1f, gap * 0.6f), ToRl(SelectionShadow * new Color(1f, 1f, 1f, alpha)));
+        DrawRectangleLinesEx(outer, thick, ToRl(SelectionColor * new Color(1f, 1f, 1f, alpha)));
     }
 
     private static Color Tint(Graphic g, Button? own, float alpha)

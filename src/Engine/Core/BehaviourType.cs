@@ -41,7 +41,7 @@ internal sealed class BehaviourType
     public bool HasTriggerCallbacks => OnTriggerEnter is not null || OnTriggerStay is not null || OnTriggerExit is not null;
 
     /// <summary>A parameterless instance method by name, searched up to <see cref="MonoBehaviour"/>.</summary>
-    public MethodInfo? MethodByName(string name) => byName.GetOrAdd(name, n => Find(n));
+    public MethodInfo? MethodByName(string name) => byName.GetOrAdd(name, static (n, self) => self.Find(n), this);
 
     private MethodInfo? Find(BehaviourCallback callback) => Find(callback.Name, callback.parameters);
 

@@ -10,6 +10,9 @@ namespace Ridgefire.Engine;
 /// </summary>
 public abstract class MonoBehaviour : Behaviour
 {
+    /// <summary>The calls made for <see cref="Invoke"/> by method name, made on first use.</summary>
+    internal Dictionary<string, Action>? invokeCalls;
+
     internal readonly BehaviourType behaviourType;
     internal readonly Action? updateFn, lateUpdateFn, fixedUpdateFn;
     internal readonly Action<Collider>? triggerEnterFn, triggerStayFn, triggerExitFn;

@@ -65,6 +65,8 @@ internal sealed class InputState
 
     internal bool KeyUp(KeyCode key) => (uint)key < (uint)keys.Length && !keys[(int)key] && previousKeys[(int)key];
 
+    internal bool PadButton(GamepadButton button) => (uint)button < (uint)padButtons.Length && padButtons[(int)button];
+
     internal bool AnyKey => Array.IndexOf(keys, true) >= 0;
 
     internal bool PointerOnWidget => pointerOwner is not null && pointerOwner;

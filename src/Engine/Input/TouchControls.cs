@@ -58,6 +58,9 @@ public static class TouchControls
 
     public static bool GetKeyUp(KeyCode key) => State.KeyUp(key);
 
+    /// <summary>The game-pad button is held (as the pad reports it, whatever the bindings).</summary>
+    public static bool GetGamepadButton(GamepadButton button) => State.PadButton(button);
+
     /// <summary>Some key or mouse button is held.</summary>
     public static bool anyKey => State.AnyKey;
 

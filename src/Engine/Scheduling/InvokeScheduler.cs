@@ -30,18 +30,27 @@ internal sealed class InvokeScheduler
             Debug.LogError($"Trying to Invoke method: {target.GetType().Name}.{methodName} couldn't be called.");
             return;
         }
+        // The call is made once per behaviour and method, so a behaviour that keeps scheduling itself costs nothing.
+        var calls = target.invokeCalls ??= new Dictionary<string, Action>(StringComparer.Ordinal);
+        if (!calls.TryGetValue(methodName, out var call))
+        {
+            call = MakeCall(target, m);
+            calls[methodName] = call;
+        }
         var p = pool.Count > 0 ? pool.Pop() : new Pending();
         p.target = target;
         p.method = methodName;
-        p.call = m.ReturnType == typeof(void)
-            ? (Action)Delegate.CreateDelegate(typeof(Action), target, m)
-            : () => m.Invoke(target, null);
+        p.call = call;
         p.due = Time.timeAsDouble + Math.Max(0f, delay);
         p.repeat = repeat;
         p.frame = Time.frameCount;
         p.cancelled = false;
         pending.Add(p);
     }
+
+    // Apart from Add: a lambda there would capture its locals, and the capture is made on every call.
+    private static Action MakeCall(MonoBehaviour target, System.Reflection.MethodInfo m) =>
+        m.ReturnType == typeof(void) ? (Action)Delegate.CreateDelegate(typeof(Action), target, m) : () => m.Invoke(target, null);
 
     public void Cancel(MonoBehaviour target, string? methodName)
     {

@@ -11,6 +11,9 @@ public sealed class Button : MonoBehaviour
     /// <summary>The clickable flag.</summary>
     public bool interactable = true;
 
+    /// <summary>The keyboard and pad selection can reach it (off for a play screen's buttons, whose keys drive the game).</summary>
+    public bool navigable = true;
+
     /// <summary>The graphic the state tints; the object's own graphic when left empty.</summary>
     public Graphic? targetGraphic;
 

@@ -6,8 +6,10 @@ namespace Ridgefire.Engine;
 /// button clicks it. A slider follows the pointer while it is held on it. Nothing happens while
 /// the cursor is captured for mouse look or a touch widget holds the pointer. Tests and demos
 /// click by name with <see cref="Click"/>. A scene's first canvas makes one when the scene has none.
+/// The keyboard and the game pad move a visible selection between the widgets shown (see the
+/// navigation part of this class).
 /// </summary>
-public sealed class EventSystem : MonoBehaviour
+public sealed partial class EventSystem : MonoBehaviour
 {
     private MonoBehaviour? hoveredWidget, pressedWidget;
 
@@ -96,6 +98,7 @@ public sealed class EventSystem : MonoBehaviour
         if (ReferenceEquals(reg.eventSystem, this)) reg.eventSystem = null;
         Hover(null);
         EndPress();
+        navigating = false;
     }
 
     private void Update()
@@ -104,6 +107,7 @@ public sealed class EventSystem : MonoBehaviour
         if (reg.eventSystem == null) reg.eventSystem = this;
         if (!ReferenceEquals(reg.eventSystem, this)) return;
 
+        Navigate();
         if (Cursor.isCaptured || TouchControls.pointerOnWidget)
         {
             hoveredGameObject = null;

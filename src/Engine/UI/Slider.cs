@@ -17,6 +17,9 @@ public sealed class Slider : MonoBehaviour
     [SerializeField] private bool whole;
 
     public bool interactable = true;
+
+    /// <summary>The keyboard and pad selection can reach it.</summary>
+    public bool navigable = true;
     public SliderDirection direction = SliderDirection.LeftToRight;
 
     /// <summary>The element stretched from the start to the value (usually the bar's fill image).</summary>

@@ -58,7 +58,11 @@ public sealed class SoundManager : MonoBehaviour
     private readonly List<AudioClip> RndmSoundList = new();
     public float NiceShotSoundDelay;
 
+    /// <summary>Enemy missiles in flight, for the alert.</summary>
+    internal int missilesIncoming;
+
     private OneShotPool? pool;
+    private Transform? marker;
 
     /// <summary>The sound manager of the loaded scene, or null (one of an earlier scene is gone).</summary>
     public static SoundManager? Live => current is { } s && s ? s : null;
@@ -76,6 +80,14 @@ public sealed class SoundManager : MonoBehaviour
 
     /// <summary>The one-shot copies sounding now.</summary>
     public int OneShotsSounding => pool?.Sounding ?? 0;
+
+    /// <summary>A place for a sound at a point rather than on an object: one marker, moved there (a one-shot copies the position at once).</summary>
+    public Transform Marker(Vector3 at)
+    {
+        marker ??= new GameObject("Sound Marker", transform).transform;
+        marker.position = at;
+        return marker;
+    }
 
     private static bool SoundOff => PlayerPrefs.GetInt(PrefsKeys.Sound) != 0;
 

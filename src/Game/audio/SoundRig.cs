@@ -45,6 +45,11 @@ public static class SoundRig
         sm.BlastSound = GameSounds.Blasts;
         sm.GamePlayRandomSounds = GameSounds.AmbientSet;
         sm.ShouldRepeatRndmSoundArray = true;
+        if (mission)
+        {
+            root.AddComponent<HelicopterAlarm>().sound = sm;
+            root.AddComponent<DistantShelling>().sound = sm;
+        }
         return sm;
     }
 
@@ -71,8 +76,9 @@ public static class SoundRig
         var s = go.AddComponent<AudioSource>();
         s.playOnAwake = false;
         s.spatialBlend = 1f;
-        s.minDistance = 3f;
-        s.maxDistance = 150f;
+        // Full loudness within the distance of a firefight; a blast across the yard is still heard.
+        s.minDistance = 10f;
+        s.maxDistance = 250f;
         s.volume = 0.9f;
         go.AddComponent<OneShotSound>().source = s;
         go.SetActive(false);

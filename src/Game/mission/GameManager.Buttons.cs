@@ -112,5 +112,6 @@ public sealed partial class GameManager
                 FindObjectOfType<PlayerWeapons>()?.ChangeTheGun(CrateWeaponSlot);
                 break;
         }
+        Audio.SceneSounds.SupplyTaken(MyPlayer.transform);
     }
 }

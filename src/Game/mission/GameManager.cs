@@ -193,7 +193,8 @@ public sealed partial class GameManager : MonoBehaviour
         Cursor.lockState = CursorLockMode.None;
         Cursor.visible = true;
 
-        if (TouchControls.GetButtonUp("Pause")) Back();
+        // Out of play the panels also answer the back keys of menus (Backspace, pad B); in play B crouches.
+        if (TouchControls.GetButtonUp("Pause") || (CurrentGameState != GameState.GamePlay && TouchControls.GetButtonUp("Cancel"))) Back();
 
         if (IsGameOver && CurrentGameState == GameState.GamePlay)
         {

@@ -50,7 +50,12 @@ public static class KitHooks
     }
 
     /// <summary>A body part's head-shot rule fired, after the kit played the head-shot sound.</summary>
-    public static void HeadShot(LocationDamage part) => Mission?.ShowHeadshot();
+    public static void HeadShot(LocationDamage part)
+    {
+        if (Mission is not { } gm) return;
+        gm.ShowHeadshot();
+        Audio.SceneSounds.HeadShot();
+    }
 
     /// <summary>An explosive object started, after the kit's own set-up: drones and vehicles join the counters.</summary>
     public static void ExplosiveStarted(ExplosiveObject explosive)
@@ -114,6 +119,8 @@ public static class KitHooks
             gm.UpdateEnemiesCounterData();
         }
         else return;
+        foreach (var s in go.GetComponentsInChildren<AudioSource>()) s.Stop();
+        Audio.SceneSounds.TargetDestroyed();
         explosive.enabled = false;
     }
 

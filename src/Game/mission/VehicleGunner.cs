@@ -56,6 +56,18 @@ public sealed class VehicleGunner : MonoBehaviour
     public AudioSource? voice;
     public AudioClip? fireSound;
 
+    /// <summary>Seconds between missiles while engaging (each drawn within ±20 %); 0 fires none.</summary>
+    public float missileInterval;
+
+    /// <summary>Missile speed in m/s (slow enough to step aside from), blast damage and radius.</summary>
+    public float missileSpeed = 24f, missileDamage = 35f, missileRadius = 4.5f;
+
+    /// <summary>What the missile is made from; the gunner keeps one copy and fires it again after each burst.</summary>
+    public GameObject? missileTemplate;
+
+    /// <summary>Missiles fired so far.</summary>
+    public int missilesFired;
+
     /// <summary>Impulse a round gives a rigid body it hits, in newton-seconds.</summary>
     public float force = 2f;
 
@@ -72,7 +84,8 @@ public sealed class VehicleGunner : MonoBehaviour
     private Transform root = null!;
     private Quaternion restRotation;
     private int roundsLeft;
-    private float nextShotTime;
+    private float nextShotTime, nextMissileTime;
+    private Rocket? missile;
 
     private void Awake()
     {
@@ -81,7 +94,18 @@ public sealed class VehicleGunner : MonoBehaviour
         restRotation = transform.localRotation;
     }
 
-    private void Start() => nextShotTime = Time.time + Random.ai.Range(0f, burstPause);
+    private void Start()
+    {
+        nextShotTime = Time.time + Random.ai.Range(0f, burstPause);
+        if (missileTemplate is not null && missileInterval > 0f)
+        {
+            var go = Instantiate(missileTemplate);
+            go.name = "Enemy Missile";
+            missile = go.GetComponent<Rocket>()!;
+            missile.reusable = true;
+            go.SetActive(false);
+        }
+    }
 
     private void Update()
     {
@@ -125,12 +149,28 @@ public sealed class VehicleGunner : MonoBehaviour
         {
             engaging = true;
             nextShotTime = MathF.Max(nextShotTime, Time.time + reactionTime * Random.ai.Range(0.7f, 1.3f));
+            // The first missile comes a while after the gun has opened up.
+            if (missile is not null) nextMissileTime = MathF.Max(nextMissileTime, Time.time + missileInterval * 0.5f);
         }
+        if (missile is not null && !missile.InFlight && Time.time >= nextMissileTime) FireMissile(from, target);
         if (Time.time < nextShotTime || Vector3.Angle(gun.forward, target - from) > aimTolerance) return;
         if (roundsLeft <= 0) roundsLeft = burstCount;
         FireRound(from, gun.forward);
         if (--roundsLeft > 0) nextShotTime = Time.time + roundInterval;
         else nextShotTime = Time.time + burstPause * Random.ai.Range(0.75f, 1.25f);
+    }
+
+    /// <summary>Sends the missile from the muzzle straight at where the player stands now (he can step out of its way).</summary>
+    private void FireMissile(Vector3 from, Vector3 target)
+    {
+        var m = missile!;
+        var dir = Vector3.Normalize(target - from);
+        m.transform.position = from + dir * 1.5f;
+        m.transform.rotation = Quaternion.LookRotation(dir);
+        m.gameObject.SetActive(true);
+        m.Launch(dir * missileSpeed, missileDamage, missileRadius, 8f, root, range * 1.5f, byPlayer: false);
+        missilesFired++;
+        nextMissileTime = Time.time + missileInterval * Random.ai.Range(0.8f, 1.2f);
     }
 
     /// <summary>A burst in progress ends when the player is lost; the pause before the next one stays.</summary>
@@ -165,6 +205,7 @@ public sealed class VehicleGunner : MonoBehaviour
         roundsFired++;
         var dir = WeaponBehavior.SpreadDirection(forward, spread, Random.ai);
         var end = from + dir * range;
+        bool hitPlayer = false;
         int n = Physics.RaycastNonAlloc(from, dir, hits, range, sightMask, QueryTriggerInteraction.Ignore);
         for (int i = 0; i < n; i++)
         {
@@ -173,6 +214,7 @@ public sealed class VehicleGunner : MonoBehaviour
             if (collider.transform.IsChildOf(root)) continue;
             end = hit.point;
             var receiver = collider.GetComponentInParent<IDamageable>();
+            hitPlayer = receiver is FPSPlayer;
             if (receiver is not null)
             {
                 var info = new DamageInfo
@@ -192,6 +234,7 @@ public sealed class VehicleGunner : MonoBehaviour
             break;
         }
         KitEffects.Tracer(from, end);
+        Audio.SceneSounds.RoundFired(from, end, hitPlayer);
         if (muzzleFlash is not null) muzzleFlash.Flash();
         if (voice is not null && fireSound is not null) voice.PlayOneShot(fireSound, 1f);
     }

@@ -33,6 +33,7 @@ public sealed class countdownTimer : MonoBehaviour
     // The labels of every whole second a layout's fuse can show, made once, so that a running
     // clock allocates nothing.
     private static string[]? labels;
+    private bool wentOff;
 
     private void Start()
     {
@@ -48,6 +49,11 @@ public sealed class countdownTimer : MonoBehaviour
         if (expired) currentTime = 0f;
         ShowTime(MathF.Floor(currentTime / 60f), MathF.Floor(currentTime % 60f));
         if (!expired) return;
+        if (!wentOff)
+        {
+            wentOff = true;
+            Audio.SceneSounds.BombWentOff();
+        }
         Time.timeScale = 0f;
         GameOverPannel.SetActive(true);
         CF2_Pannel.SetActive(false);

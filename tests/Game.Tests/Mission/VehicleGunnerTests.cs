@@ -15,13 +15,14 @@ public sealed class VehicleGunnerTests : MissionTest
     private VehicleGunner gun = null!;
 
     /// <summary>The player at the origin and a parked vehicle of <paramref name="kind"/> 30 m ahead of him, facing across his line.</summary>
-    private void Stage(string kind, float distance = 30f, Action? extra = null)
+    private void Stage(string kind, float distance = 30f, Action? extra = null, bool missiles = false)
     {
         rig = KitFixture.Rig(_ =>
         {
             var template = kind == "helicopter" ? MissionVehicles.Helicopter() : MissionVehicles.Jeep();
             float height = kind == "helicopter" ? 12f : 0f;
             vehicle = Object.Instantiate(template, new Vector3(0f, height, distance), Quaternion.Euler(0f, 90f, 0f));
+            if (!missiles) vehicle.GetComponentInChildren<VehicleGunner>()!.missileInterval = 0f;
             extra?.Invoke();
         });
         gun = vehicle.GetComponentInChildren<VehicleGunner>()!;
@@ -134,5 +135,32 @@ public sealed class VehicleGunnerTests : MissionTest
         Assert.Equal(fired, gun.roundsFired);
         Assert.Equal(hp, rig.player.hitPoints);
         Assert.Equal(held, gun.transform.rotation);
+    }
+
+    [Fact]
+    public void A_helicopter_fires_a_missile_at_the_player_that_sounds_the_alert_until_it_bursts_on_him()
+    {
+        Game.Audio.SoundManager sound = null!;
+        Stage("helicopter", missiles: true, extra: () => sound = Game.Audio.SoundRig.Build(mission: true));
+        gun.damagePerRound = 0f;
+        bool alerted = false;
+        int frames = 0;
+        while (gun.missilesFired == 0 && frames++ < 12 * 60) host.Step();
+        Assert.Equal(1, gun.missilesFired);
+        var missile = GameObject.Find("Enemy Missile");
+        float fired = Time.time;
+        while (Time.time < fired + 4f)
+        {
+            alerted |= sound.MissileAlertSnd.isPlaying;
+            host.Step();
+        }
+        Assert.True(alerted, "no alert while the missile flew");
+        Assert.False(sound.MissileAlertSnd.isPlaying);
+        float lost = 1000f - rig.player.hitPoints;
+        Assert.True(lost > 0f, "the missile's blast missed the player");
+        // The missile is kept, hidden, for the next launch: still the one copy.
+        Assert.NotNull(missile);
+        Assert.False(missile!.activeSelf);
+        Assert.Equal(1, Object.FindObjectsOfType<Game.Kit.Weapons.Rocket>(includeInactive: true).Count(r => r.name == "Enemy Missile"));
     }
 }

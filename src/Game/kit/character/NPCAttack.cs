@@ -63,6 +63,7 @@ public sealed class NPCAttack : MonoBehaviour
         Fired?.Invoke(this, aim, true);
         var dir = WeaponBehavior.SpreadDirection(forward, spread, Random.ai);
         var end = from + dir * range;
+        bool hitPlayer = false;
         int n = Physics.RaycastNonAlloc(from, dir, hits, range, npc.searchMask, QueryTriggerInteraction.Ignore);
         for (int i = 0; i < n; i++)
         {
@@ -71,6 +72,7 @@ public sealed class NPCAttack : MonoBehaviour
             if (t.IsChildOf(transform)) continue;
             end = hit.point;
             var receiver = hit.collider.GetComponentInParent<IDamageable>();
+            hitPlayer = receiver is FPSPlayer;
             if (receiver is not null)
             {
                 if (receiver is FPSPlayer) playerHits++;
@@ -89,7 +91,10 @@ public sealed class NPCAttack : MonoBehaviour
             break;
         }
         KitEffects.Tracer(from, end);
+        Audio.SceneSounds.RoundFired(from, end, hitPlayer);
         if (muzzleFlash is not null) muzzleFlash.Flash();
+        // A soldier firing for show is the scene's distant battle: the sound manager's shot, its loudness varied.
+        if (npc.isForDummyFire && Audio.SceneSounds.DistantShot(transform)) return;
         if (fireSound is not null)
         {
             if (voice is not null) voice.PlayOneShot(fireSound, fireVolume);

@@ -67,7 +67,7 @@ public sealed class ExplosiveObject : MonoBehaviour, IDamageable
             Destroy(fx, 5f);
         }
         else KitEffects.Explosion(centre, radius);
-        KitEffects.PlaySoundAt(explosionSound, centre, 1f);
+        if (!Audio.SceneSounds.Blast(centre)) KitEffects.PlaySoundAt(explosionSound, centre, 1f);
         if (hideOnBlast) Hide();
         Explosion.Blast(centre, radius, damage, force, triggeredBy, triggeredByPlayer, this);
         KitHooks.ExplosiveDestroyed(this);

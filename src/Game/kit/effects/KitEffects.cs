@@ -16,6 +16,9 @@ public sealed class KitEffects : MonoBehaviour
     public const int FlashCount = 4;
     public const int SoundCount = 8;
 
+    /// <summary>The sound of a round striking each kind of surface, by <see cref="SurfaceKind"/>.</summary>
+    public AudioClip[] hitSounds = [];
+
     public static KitEffects? Instance { get; private set; }
 
     public ParticleSystem sparks = null!;
@@ -80,6 +83,7 @@ public sealed class KitEffects : MonoBehaviour
         Emit(ps, hit.point + hit.normal * 0.02f, hit.normal, kind == SurfaceKind.Metal ? 14 : 8);
         if (kind == SurfaceKind.Metal) Emit(fx.dust, hit.point, hit.normal, 3);
         if (receiver is null && hit.rigidbody is null) fx.PlaceDecal(hit.point, hit.normal, kind == SurfaceKind.Metal ? 0.05f : 0.07f);
+        if ((int)kind < fx.hitSounds.Length) PlaySoundAt(fx.hitSounds[(int)kind], hit.point, kind == SurfaceKind.Flesh ? 0.8f : 0.55f);
     }
 
     /// <summary>The surface a collider shows: flesh for characters, its marked material, else concrete.</summary>
@@ -273,6 +277,8 @@ public sealed class KitEffects : MonoBehaviour
             fx.flashes[i] = r;
         }
 
+        fx.hitSounds = new AudioClip[Enum.GetValues<SurfaceKind>().Length];
+        for (int i = 0; i < fx.hitSounds.Length; i++) fx.hitSounds[i] = GameSounds.BulletHit((SurfaceKind)i);
         fx.sounds = new AudioSource[SoundCount];
         for (int i = 0; i < SoundCount; i++)
         {

@@ -195,7 +195,7 @@ public sealed class WeaponBehavior : MonoBehaviour
             if (Time.time >= nextDryTime)
             {
                 nextDryTime = Time.time + 0.35f;
-                inventory.PlaySound(emptySound, 0.7f);
+                if (!Audio.SceneSounds.EmptyGun(transform)) inventory.PlaySound(emptySound, 0.7f);
             }
             Reload();
             return;

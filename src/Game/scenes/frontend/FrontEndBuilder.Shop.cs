@@ -34,6 +34,7 @@ internal sealed partial class FrontEndBuilder
         var owned = Label("Owned", card, "OWNED", 30, TopRight, new Vector2(-30f, -20f), new Vector2(330f, 56f), TextAnchor.MiddleCenter, new Color(0.5f, 0.85f, 0.5f), bold: true);
         menu.BuyGunBtn = Dispatch(Button("14", card, "BUY", BottomRight, new Vector2(-30f, 24f), new Vector2(330f, 70f), Accent, 30)).gameObject;
         menu.SelectGunBtn = Dispatch(Button("8", card, "SELECT  >", BottomRight, new Vector2(-30f, 24f), new Vector2(330f, 70f), Go, 30)).gameObject;
+        menu.SelectGunBtn.AddComponent<FirstSelected>();
 
         var caption = page.gameObject.AddComponent<WeaponCaption>();
         caption.nameLabel = name;
@@ -101,6 +102,7 @@ internal sealed partial class FrontEndBuilder
             var b = Button("Level " + (k + 1), grid, (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), TopLeft, at, size, Olive, 56);
             int number = k + 1;
             b.onClick.AddListener(() => menu.selectedLevel(number));
+            if (k == 0) b.gameObject.AddComponent<FirstSelected>();
             // Child 1: the lock, shown on levels not yet reached: a dark cover over the number and a
             // padlock in the corner, clear of the number (the painter fades a locked button's children).
             var lockCover = UiFactory.CreatePanel("Lock", b.transform, new Color(0.03f, 0.035f, 0.03f, 0.7f));

@@ -66,10 +66,12 @@ public sealed class MissionHud
             Plate("Icon", plate.transform, Left, new Vector2(9f, 0f), new Vector2(16f, 16f), ObjectiveColors[row]).raycastTarget = false;
         }
 
-        Button("6", p, "II", TopRight, new Vector2(-236f, -24f), new Vector2(64f, 56f), Olive, 26);
+        // The play screen's own buttons stay out of keyboard and pad navigation: those keys drive the player.
+        Button("6", p, "II", TopRight, new Vector2(-236f, -24f), new Vector2(64f, 56f), Olive, 26).navigable = false;
 
         autoFireGroup = UiFactory.CreateElement("Auto Fire Toggle", p, BottomRight, new Vector2(-24f, 122f), new Vector2(170f, 48f)).gameObject;
         var auto = Button("7", autoFireGroup.transform, "AUTO FIRE", Left, Vector2.Zero, new Vector2(170f, 48f), PlateLightColor, 17);
+        auto.navigable = false;
         auto.transform.GetChild(0).gameObject.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(-22f, 0f);
         autoFireButton = auto.gameObject;
         Label("Off", auto.transform, "OFF", 16, Right, new Vector2(-10f, 0f), new Vector2(44f, 28f), TextAnchor.MiddleCenter, Muted, bold: true);
@@ -77,7 +79,9 @@ public sealed class MissionHud
         on.raycastTarget = false;
         Label("On Text", on.transform, "ON", 16, Centre, Vector2.Zero, new Vector2(46f, 28f), TextAnchor.MiddleCenter, Ink, bold: true);
 
-        crateOpen = Button("8", p, "OPEN CRATE", Bottom, new Vector2(0f, 150f), new Vector2(240f, 56f), Accent, 22).gameObject;
+        var open = Button("8", p, "OPEN CRATE", Bottom, new Vector2(0f, 150f), new Vector2(240f, 56f), Accent, 22);
+        open.navigable = false;
+        crateOpen = open.gameObject;
         var crate = Dialog(p, "SUPPLY CRATE", new Vector2(560f, 250f), Accent);
         cratePanel = crate.gameObject;
         var close = Button("9", crate.transform, "X", TopRight, new Vector2(-12f, -12f), new Vector2(48f, 48f), Olive, 22);

@@ -30,6 +30,36 @@ public sealed partial class MissionScene : IScreenshotTour
     /// <summary>Frames of the guard-firing stop; its shot for the picture comes in the last one.</summary>
     private const int FiringFrames = 100;
 
+    /// <summary>Every sound of the sound manager at once, so the sound output loads and plays each clip.</summary>
+    private void PlayEverySound()
+    {
+        if (Sound is not { } sm || Manager is not { } gm) return;
+        var at = gm.MyPlayer.transform;
+        sm.PlayButtonSound();
+        sm.PlayBulletFireSound();
+        sm.PlayBombFireSound();
+        for (int code = 11; code <= 13; code++) sm.PlayMissileFireSound(code);
+        sm.PlayMissileAlertSound(1);
+        sm.PlayHeliAlarmSound(true);
+        sm.PlayNiceShotSound(at);
+        sm.NiceShotSoundDelay = 0f;
+        sm.PlayTargetDestroyedSound(at);
+        sm.PlayBulletHitSound(at);
+        sm.PlayEnemyMissileFireSound(at);
+        sm.PlayArtillarySound(at);
+        for (int i = 0; i < sm.BulletShootSound.Length; i++)
+        {
+            sm.IndexBulletShootSound = i;
+            sm.PlayBulletShootSound(at, 0.5f, 1f);
+        }
+        sm.IndexBulletShootSound = 0;
+        foreach (var _ in sm.BlastSound) sm.PlayBlastSound(at);
+        sm.PlayMissilePassingSound(at);
+        foreach (var _ in sm.bulletPassingSound) sm.PlayBulletPassingSound(at);
+        sm.PlaySupplyReceiveSound(at);
+        sm.PlayEmptyGunSound(at);
+    }
+
     /// <summary>The guard the firing stop faces, for the death stop.</summary>
     private AI? shownGuard;
 
@@ -37,6 +67,7 @@ public sealed partial class MissionScene : IScreenshotTour
     [
         new("briefing", 40, () => Open(1, 1)),
         new("play", 90, () => ScreenshotStop.Click("1")),
+        new("every sound", 60, PlayEverySound),
         new("pause", 20, () => ScreenshotStop.Click("6")),
         new("fail", 90, () => { ScreenshotStop.Click("4"); KillPlayer(); }),
         new("hill station briefing", 40, () => Open(2, 1)),

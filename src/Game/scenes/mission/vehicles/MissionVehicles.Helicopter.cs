@@ -1,5 +1,6 @@
 using Ridgefire.Game.Assets;
 using Ridgefire.Game.Kit.Minimap;
+using Ridgefire.Game.Kit.Weapons;
 
 namespace Ridgefire.Game.Scenes.Mission.Vehicles;
 
@@ -86,6 +87,7 @@ public static partial class MissionVehicles
 
         _ = Box(root, new Vector3(0f, 0.05f, 0.4f), new Vector3(2.1f, 2f, 4.7f));
         var e = Vehicle(root, hitPoints: 500f, radius: 9f, damage: 220f, centreHeight: 0f, cleanUpDelay: 15f, mass: 3000f, MarkerKind.Enemy, speed: 12f);
+        Hum(root, GameSounds.HeliRotor, pitch: 1f, volume: 0.9f, minDistance: 12f, maxDistance: 260f);
         e.IsHelicopter = true;
         e.explosionDelay = 0.2f;
 
@@ -97,6 +99,8 @@ public static partial class MissionVehicles
         g.roundInterval = 0.1f;
         g.burstPause = 1.7f;
         g.spread = 2.6f;
+        g.missileInterval = 11f;
+        g.missileTemplate = WeaponFactory.CreateRocketTemplate();
         return root;
     }
 }

@@ -73,6 +73,7 @@ public static partial class MissionVehicles
 
         _ = Box(root, new Vector3(0f, 0.95f, 0f), new Vector3(1.9f, 1.3f, 4f));
         var e = Vehicle(root, hitPoints: 300f, radius: 7f, damage: 200f, centreHeight: 1f, cleanUpDelay: 15f, mass: 1500f, MarkerKind.Vehicle, speed: 8f);
+        Hum(root, GameSounds.JeepEngine, pitch: 1f, volume: 0.7f, minDistance: 5f, maxDistance: 120f);
         e.isEnemyJeep = true;
         e.explosionDelay = 0.15f;
 

@@ -67,6 +67,8 @@ public static partial class MissionVehicles
 
         _ = Box(root, new Vector3(0f, -0.1f, 0f), new Vector3(2.6f, 0.8f, 2.6f));
         var e = Vehicle(root, hitPoints: 50f, radius: 4f, damage: 70f, centreHeight: 0f, cleanUpDelay: 12f, mass: 6f, MarkerKind.Enemy, speed: 6f);
+        // The drone's four small rotors: the helicopter's beat, high and thin.
+        Hum(root, GameSounds.HeliRotor, pitch: 2.6f, volume: 0.35f, minDistance: 3f, maxDistance: 60f);
         e.isQuadCopter = true;
         e.explosionDelay = 0.1f;
         return root;

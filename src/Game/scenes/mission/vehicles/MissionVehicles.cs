@@ -130,6 +130,20 @@ public static partial class MissionVehicles
         return e;
     }
 
+    /// <summary>A vehicle's running sound: a looping source placed on it that starts with it and falls silent with its wreck.</summary>
+    private static void Hum(GameObject root, AudioClip clip, float pitch, float volume, float minDistance, float maxDistance)
+    {
+        var s = root.AddComponent<AudioSource>();
+        s.clip = clip;
+        s.loop = true;
+        s.playOnAwake = true;
+        s.pitch = pitch;
+        s.volume = volume;
+        s.spatialBlend = 1f;
+        s.minDistance = minDistance;
+        s.maxDistance = maxDistance;
+    }
+
     /// <summary>Makes <paramref name="turret"/> a gun of <paramref name="vehicle"/>, firing from a muzzle at <paramref name="muzzleAt"/> (turret space, along +z).</summary>
     private static VehicleGunner Gunner(GameObject turret, ExplosiveObject vehicle, Vector3 muzzleAt, float flashSize)
     {
