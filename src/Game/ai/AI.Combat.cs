@@ -205,6 +205,17 @@ public sealed partial class AI
     private void Shout(AudioClip[] clips, float volume)
     {
         voiceSource.pitch = Random.ai.Range(0.94f, 1f);
-        voiceSource.PlayOneShot(clips[Random.ai.Range(0, clips.Length)], volume);
+        var clip = clips[Random.ai.Range(0, clips.Length)];
+        voiceSource.PlayOneShot(clip, volume);
+        Subtitle(clip);
+    }
+
+    /// <summary>Within earshot of the player, the words of a spoken clip show as a subtitle.</summary>
+    private void Subtitle(AudioClip clip)
+    {
+        const float earshot = 30f;
+        if (Mission.MissionPlay.Player() is not { } player || !player) return;
+        if (Vector3.DistanceSquared(player.position, transform.position) > earshot * earshot) return;
+        if (Assets.GameSounds.TextOf(clip) is { } text) Settings.Subtitles.Say(text);
     }
 }

@@ -342,7 +342,11 @@ public sealed partial class AI
     // ---- the small operations the routines and the animation events call ---------------------
 
     /// <summary>Plays the voice source's current clip once.</summary>
-    public void NewMethod() => voiceSource.PlayOneShot(voiceSource.clip!, voiceSource.volume);
+    public void NewMethod()
+    {
+        voiceSource.PlayOneShot(voiceSource.clip!, voiceSource.volume);
+        Subtitle(voiceSource.clip!);
+    }
 
     public void NewMethod1() => NewMethod();
 

@@ -61,6 +61,21 @@ public static class GameSounds
     public static VoiceLine[] StayReplies => Get(ref stayReplies, static () =>
         [Line("stay-holding-here.wav", "Holding here!"), Line("stay-staying-put.wav", "Staying put!")]);
 
+    private static Dictionary<AudioClip, string>? spoken;
+
+    /// <summary>The words of a voice line's clip (for subtitles), or null for a clip that says nothing.</summary>
+    public static string? TextOf(AudioClip? clip)
+    {
+        if (clip is null) return null;
+        if (spoken is null)
+        {
+            spoken = new Dictionary<AudioClip, string>();
+            foreach (var line in Shouts.Concat(Taunts).Concat(FollowReplies).Concat(StayReplies).Append(NiceShot).Append(TargetDestroyed))
+                spoken[line.clip] = line.text;
+        }
+        return spoken.TryGetValue(clip, out var text) ? text : null;
+    }
+
     public static AudioClip Pain => File("pain.wav");
 
     public static AudioClip Death => File("death.wav");

@@ -1,4 +1,5 @@
 using Ridgefire.Game.Assets;
+using Ridgefire.Game.Settings;
 
 namespace Ridgefire.Game.Audio;
 
@@ -45,12 +46,23 @@ public static class SoundRig
         sm.BlastSound = GameSounds.Blasts;
         sm.GamePlayRandomSounds = GameSounds.AmbientSet;
         sm.ShouldRepeatRndmSoundArray = true;
+        sm.VoiceLineStarted += static clip =>
+        {
+            if (GameSounds.TextOf(clip) is { } text) Subtitles.Say(text);
+        };
         if (mission)
         {
             root.AddComponent<HelicopterAlarm>().sound = sm;
             root.AddComponent<DistantShelling>().sound = sm;
         }
         return sm;
+    }
+
+    /// <summary>Every button of the scene's settings panel clicks when pressed.</summary>
+    public static void BindSettingsPanel(SoundManager sm)
+    {
+        foreach (var panel in Object.FindObjectsOfType<Scenes.Settings.SettingsPanel>(includeInactive: true))
+            BindButtons(panel.gameObject, sm);
     }
 
     /// <summary>Every button under <paramref name="root"/> (shown or not) clicks when pressed.</summary>

@@ -59,11 +59,12 @@ public sealed class PlayerRig
         playerGo.transform.position = feet + Vector3.UnitY * (rig.walker.standHeight * 0.5f + capsule.skinWidth);
         playerGo.transform.rotation = Quaternion.Euler(0f, yaw, 0f);
         rig.walker.capsule = capsule;
-        rig.player.painSound = SoundSynth.Pain();
-        rig.player.dieSound = SoundSynth.Pain();
+        rig.player.painSound = GameSounds.Pain;
+        rig.player.dieSound = GameSounds.Death;
         steps.source = voice;
-        steps.steps = [SoundSynth.Footstep(0), SoundSynth.Footstep(1), SoundSynth.Footstep(2)];
-        steps.landSound = SoundSynth.Land();
+        steps.steps = Steps(SurfaceKind.Concrete);
+        steps.stepsBySurface = Enum.GetValues<SurfaceKind>().Select(Steps).ToArray();
+        steps.landSound = GameSounds.Land;
 
         var lean = new GameObject("Lean", playerGo.transform) { layer = KitLayers.PlayerLean };
         var leanCol = lean.AddComponent<SphereCollider>();
@@ -106,7 +107,7 @@ public sealed class PlayerRig
         rig.inventory.cameraControl = rig.cameraControl;
         rig.inventory.audioSource = weaponsGo.AddComponent<AudioSource>();
         rig.inventory.audioSource.playOnAwake = false;
-        rig.inventory.switchSound = SoundSynth.Switch();
+        rig.inventory.switchSound = GameSounds.Switch;
         rig.player.weaponObj = weaponsGo;
 
         var rocket = WeaponFactory.CreateRocketTemplate();
@@ -136,6 +137,14 @@ public sealed class PlayerRig
     /// The camera's animation controller. It holds the idle state the camera rests in; its time
     /// running past the end is what clears <see cref="CameraControl.CameraAnglesAnim"/>.
     /// </summary>
+    /// <summary>The footsteps on one kind of surface, every variant.</summary>
+    private static AudioClip[] Steps(SurfaceKind kind)
+    {
+        var set = new AudioClip[GameSounds.FootstepVariants];
+        for (int i = 0; i < set.Length; i++) set[i] = GameSounds.Footstep(kind, i);
+        return set;
+    }
+
     private static AnimatorController CameraAnimations()
     {
         var c = new AnimatorController("Camera");

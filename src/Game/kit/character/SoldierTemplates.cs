@@ -1,6 +1,7 @@
 using Ridgefire.Game.Ai;
 using Ridgefire.Game.Assets;
 using Ridgefire.Game.Kit.Damage;
+using Ridgefire.Game.Kit.Effects;
 using Ridgefire.Game.Kit.Minimap;
 using Ridgefire.Game.Kit.Weapons;
 
@@ -106,16 +107,16 @@ public static class SoldierTemplates
         ai.runSpeed = RunSpeed;
         ai.walkStepTime = 0.55f;
         ai.runStepTime = 0.32f;
-        ai.footSteps = [SoundSynth.Footstep(0), SoundSynth.Footstep(1), SoundSynth.Footstep(2)];
-        ai.alertSnds = [SoundSynth.Shout()];
-        ai.tauntSnds = [SoundSynth.Taunt(0), SoundSynth.Taunt(1), SoundSynth.Taunt(2)];
-        ai.followFx1 = SoundSynth.Reply(0);
-        ai.stayFx1 = SoundSynth.Reply(1);
+        ai.footSteps = [GameSounds.Footstep(SurfaceKind.Concrete, 0), GameSounds.Footstep(SurfaceKind.Concrete, 1), GameSounds.Footstep(SurfaceKind.Concrete, 2)];
+        ai.alertSnds = GameSounds.Shouts.Select(l => l.clip).ToArray();
+        ai.tauntSnds = GameSounds.Taunts.Select(l => l.clip).ToArray();
+        ai.followFx1 = GameSounds.FollowReplies[0].clip;
+        ai.stayFx1 = GameSounds.StayReplies[0].clip;
 
         var attack = root.AddComponent<NPCAttack>();
         attack.muzzle = muzzle;
         attack.muzzleFlash = WeaponFactory.AddFlash(muzzle, KitLayers.Npc, 0.16f);
-        attack.fireSound = SoundSynth.Shot("shot-soldier", 0.5f, false);
+        attack.fireSound = GameSounds.SoldierShot;
 
         // The soldier drives "AnimState" and "Attack"; the legs keep pace with its ground speed.
         SoldierAnimator.Create(pose);
@@ -129,8 +130,8 @@ public static class SoldierTemplates
         var health = root.AddComponent<CharacterDamage>();
         health.hitPoints = HitPoints;
         health.bodyRemoveDelay = 12f;
-        health.dieSound = SoundSynth.Pain();
-        health.painSounds = [SoundSynth.Pain()];
+        health.dieSound = GameSounds.Death;
+        health.painSounds = [GameSounds.Pain];
         return health;
     }
 

@@ -69,9 +69,9 @@ public static class WeaponFactory
         w.muzzleFlash = AddFlash(muzzle.transform, KitLayers.ViewModel, s.silent ? 0.06f : s.rocketSpeed > 0f ? 0.3f : 0.14f + 0.05f * (s.pellets > 1 ? 1f : 0f));
 
         bool heavy = info.id is "machine-gun" or "shotgun" or "sniper-rifle";
-        w.fireSound = s.rocketSpeed > 0f ? SoundSynth.Blast() : SoundSynth.Shot("shot-" + info.id, heavy ? 1f : s.damage > 25f ? 0.5f : 0.2f, s.silent);
-        w.reloadSound = SoundSynth.Reload();
-        w.emptySound = SoundSynth.DryClick();
+        w.fireSound = GameSounds.WeaponShot(info.id);
+        w.reloadSound = GameSounds.Reload;
+        w.emptySound = GameSounds.EmptyGun;
         return w;
     }
 
@@ -101,7 +101,7 @@ public static class WeaponFactory
         glow.transform.localScale = Vector3.One * 0.09f;
         glow.AddComponent<MeshFilter>().sharedMesh = ProceduralMeshes.Sphere(1f, 8, 6);
         glow.AddComponent<MeshRenderer>().sharedMaterial = ViewModelMeshes.FlashMaterial;
-        root.AddComponent<Rocket>().blastSound = SoundSynth.Blast();
+        root.AddComponent<Rocket>().blastSound = GameSounds.Blasts[1];
         return root;
     }
 

@@ -52,7 +52,9 @@ internal sealed partial class FrontEndBuilder
         showcase.target = BuildShowcase(weapons);
 
         foreach (var b in dispatched) b.BindByName(menu.OnButtonClick);
-        SoundRig.BindButtons(canvas.gameObject, SoundRig.Build(mission: false));
+        var sound = SoundRig.Build(mission: false);
+        SoundRig.BindButtons(canvas.gameObject, sound);
+        SoundRig.BindSettingsPanel(sound);
     }
 
     /// <summary>A button whose clicks go to the manager's dispatch with its name.</summary>

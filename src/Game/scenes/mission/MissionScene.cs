@@ -91,6 +91,7 @@ public sealed partial class MissionScene : SceneDefinition
         Sound = SoundRig.Build(mission: true);
         SoundRig.BindButtons(hud.canvas.gameObject, Sound);
         SoundRig.BindButtons(rig.hud.canvas.gameObject, Sound);
+        SoundRig.BindSettingsPanel(Sound);
         BuildCutscenes(industrial, endTriggers, rig, gm);
 
         Manager = gm;

@@ -230,7 +230,7 @@ public sealed partial class TestRangeScene
         var health = root.AddComponent<CharacterDamage>();
         health.hitPoints = 100f;
         health.bodyRemoveDelay = 6f;
-        health.dieSound = SoundSynth.Pain();
+        health.dieSound = GameSounds.Death;
         var pose = SoldierModel.Build(root.transform, SoldierPalette.Hostile, KitLayers.Npc, hitBoxes: true, headShotSound: SoundSynth.HeadShot(), character: health);
         pose.armed = false;
         root.AddComponent<MapMarker>().kind = MarkerKind.Enemy;
@@ -264,7 +264,7 @@ public sealed partial class TestRangeScene
         e.radius = 6f;
         e.damage = 160f;
         e.explosionDelay = 0.18f;
-        e.explosionSound = SoundSynth.Blast();
+        e.explosionSound = GameSounds.Blasts[0];
         return root;
     }
 
@@ -289,7 +289,7 @@ public sealed partial class TestRangeScene
         e.radius = 7f;
         e.damage = 200f;
         e.centreHeight = 1f;
-        e.explosionSound = SoundSynth.Blast();
+        e.explosionSound = GameSounds.Blasts[0];
         root.AddComponent<MapMarker>().kind = MarkerKind.Vehicle;
         var mover = root.AddComponent<SplineMover>();
         mover.pathPoints = [new Vector3(30f, 0f, 70f), new Vector3(0f, 0f, 85f), new Vector3(-30f, 0f, 70f), new Vector3(0f, 0f, 60f)];
@@ -302,10 +302,10 @@ public sealed partial class TestRangeScene
     {
         var health = Pickup.Create("Health", new Vector3(-3.5f, 0.9f, 0f), PickupKind.Health, 40f, 8f);
         Pickup.AddModel(health, HealthBox(), SoldierModel.Material, 1f);
-        health.pickupSound = SoundSynth.Pickup();
+        health.pickupSound = GameSounds.SupplyPickup;
         var ammo = Pickup.Create("Ammunition", new Vector3(3.5f, 0.9f, 0f), PickupKind.Ammo, 60f, 5f);
         Pickup.AddModel(ammo, AmmoBox(), SoldierModel.Material, 1f);
-        ammo.pickupSound = SoundSynth.Pickup();
+        ammo.pickupSound = GameSounds.SupplyPickup;
     }
 
     private static Mesh HealthBox()

@@ -119,7 +119,7 @@ public static partial class MissionVehicles
         e.centreHeight = centreHeight;
         e.cleanUpDelay = cleanUpDelay;
         e.hideOnBlast = false;
-        e.explosionSound = SoundSynth.Blast();
+        e.explosionSound = GameSounds.Blasts[2];
         var mover = root.AddComponent<SplineMover>();
         mover.speed = speed;
         mover.loop = true;
@@ -159,7 +159,7 @@ public static partial class MissionVehicles
         voice.minDistance = 6f;
         voice.maxDistance = 180f;
         g.voice = voice;
-        g.fireSound = SoundSynth.Shot("vehicle-gun", 1f, silenced: false);
+        g.fireSound = GameSounds.VehicleGunShot;
         return g;
     }
 
