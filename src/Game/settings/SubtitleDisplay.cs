@@ -28,9 +28,10 @@ public sealed class SubtitleDisplay : MonoBehaviour
     {
         if (Existing() is { } d) return d;
         var canvas = UiFactory.CreateCanvas("Subtitle Canvas", CanvasOrder);
-        var plate = Plate("Subtitle Plate", canvas.transform, Bottom, new Vector2(0f, 70f), new Vector2(980f, 88f), new Color(0f, 0f, 0f, 0.7f));
+        // Above the HUD's bottom row (health, the stick and run button, ammunition), between its corners.
+        var plate = Plate("Subtitle Plate", canvas.transform, Bottom, new Vector2(0f, 182f), new Vector2(700f, 70f), new Color(0f, 0f, 0f, 0.7f));
         plate.raycastTarget = false;
-        var label = Label("Subtitle", plate.transform, "", 26, Centre, Vector2.Zero, new Vector2(950f, 84f), TextAnchor.MiddleCenter, Ink, bold: true);
+        var label = Label("Subtitle", plate.transform, "", 24, Centre, Vector2.Zero, new Vector2(680f, 66f), TextAnchor.MiddleCenter, Ink, bold: true);
         var display = canvas.gameObject.AddComponent<SubtitleDisplay>();
         display.label = label;
         display.plate = plate;
