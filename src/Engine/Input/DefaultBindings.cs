@@ -70,6 +70,7 @@ public static class DefaultBindings
 
         // Other actions.
         Button("Use", Key(KeyCode.F), Pad(GamepadButton.Y)),
+        Button("Auto Fire", Key(KeyCode.N)),
         Button("Toggle Camera", Key(KeyCode.T), Pad(GamepadButton.Back)),
         Button("Toggle Flashlight", Key(KeyCode.L)),
         Button("Bullet Time", Key(KeyCode.Tab)),

@@ -92,6 +92,7 @@ public sealed partial class MissionScene : SceneDefinition
         SoundRig.BindButtons(hud.canvas.gameObject, Sound);
         SoundRig.BindButtons(rig.hud.canvas.gameObject, Sound);
         SoundRig.BindSettingsPanel(Sound);
+        gmGo.AddComponent<HudShortcuts>().manager = gm;
         BuildCutscenes(industrial, endTriggers, rig, gm);
 
         Manager = gm;
