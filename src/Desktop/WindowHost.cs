@@ -62,6 +62,7 @@ public sealed class WindowHost : GameHost, IDisposable
             return false;
         }
         SetWindowMinSize(320, 180);
+        WindowIcon.Apply();
         SetExitKey(KeyboardKey.Null);
         open = true;
         try
