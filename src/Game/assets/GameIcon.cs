@@ -2,7 +2,7 @@ namespace Ridgefire.Game.Assets;
 
 /// <summary>
 /// The game's icon: a warning-yellow chevron under a flame on a rounded olive plate. Each size is
-/// painted on its own, four times over and averaged down, so the edges stay smooth. The plate's
+/// painted on its own at a multiple of its size and averaged down, so the edges stay smooth. The plate's
 /// yellow border (from 48 px) and the flame's core (from 32 px) are left out below that, where
 /// they would only blur.
 /// </summary>
@@ -15,13 +15,14 @@ public static class GameIcon
     public static readonly Color Yellow = new(0.96f, 0.72f, 0.16f);
     public static readonly Color Flame = new(0.9f, 0.36f, 0.1f);
 
-    private const int Supersample = 4;
 
     /// <summary>The icon, <paramref name="size"/> pixels square (8 to 1024), clear outside the plate.</summary>
     public static Texture2D Draw(int size)
     {
         if (size < 8 || size > 1024) throw new ArgumentOutOfRangeException(nameof(size), $"An icon is 8 to 1024 pixels square, not {size}.");
-        int big = size * Supersample;
+        // Large sizes have pixels to spare: two samples a side keep their edges smooth at a quarter of the cost.
+        int samples = size >= 128 ? 2 : 4;
+        int big = size * samples;
         var p = new PixelCanvas(big, big);
         float u = big;
         // The plate's edge falls on whole pixels, so small sizes keep a crisp outline.
@@ -45,7 +46,7 @@ public static class GameIcon
         // The flame above it: a drop with its point up, and a yellow core at 32 px and more.
         Drop(p, new Vector2(0.5f * u, 0.735f * u), 0.08f * u, 0.88f * u, Flame);
         if (size >= 32) Drop(p, new Vector2(0.5f * u, 0.72f * u), 0.04f * u, 0.8f * u, Yellow);
-        return Shrink(p.ToTexture("Icon"), size);
+        return Shrink(p.ToTexture("Icon"), size, samples);
     }
 
     private static void RoundedSquare(PixelCanvas p, float lo, float hi, float radius, Color c)
@@ -92,7 +93,7 @@ public static class GameIcon
     private static int Round(float v) => (int)MathF.Round(v);
 
     /// <summary>Averages each block of supersamples into one pixel, weighting colour by coverage.</summary>
-    private static Texture2D Shrink(Texture2D big, int size)
+    private static Texture2D Shrink(Texture2D big, int size, int samples)
     {
         var result = new Texture2D(size, size) { name = $"Ridgefire Icon {size}" };
         for (int y = 0; y < size; y++)
@@ -100,18 +101,18 @@ public static class GameIcon
             for (int x = 0; x < size; x++)
             {
                 float r = 0f, g = 0f, b = 0f, a = 0f;
-                for (int j = 0; j < Supersample; j++)
+                for (int j = 0; j < samples; j++)
                 {
-                    for (int i = 0; i < Supersample; i++)
+                    for (int i = 0; i < samples; i++)
                     {
-                        var s = big.GetPixel(x * Supersample + i, y * Supersample + j);
+                        var s = big.GetPixel(x * samples + i, y * samples + j);
                         r += s.r * s.a;
                         g += s.g * s.a;
                         b += s.b * s.a;
                         a += s.a;
                     }
                 }
-                result.SetPixel(x, y, a > 0f ? new Color(r / a, g / a, b / a, a / (Supersample * Supersample)) : new Color(0f, 0f, 0f, 0f));
+                result.SetPixel(x, y, a > 0f ? new Color(r / a, g / a, b / a, a / (samples * samples)) : new Color(0f, 0f, 0f, 0f));
             }
         }
         result.Apply();
