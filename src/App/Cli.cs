@@ -1,12 +1,15 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 using System.Text.Json;
+using Ridgefire.Game;
+using Ridgefire.Game.Assets;
 
 namespace Ridgefire.App;
 
 /// <summary>
 /// The command line. Without arguments the game opens in its window; <c>--headless</c> runs a
 /// scene without one; <c>smoke</c> checks every scene in the window. Parse errors print a message
-/// and end with status 2.
+/// and end with status 2. <c>--version</c> prints the release's version.
 /// </summary>
 public static class Cli
 {
@@ -44,6 +47,10 @@ public static class Cli
         root.Add(frames);
         root.Add(SmokeCommand.Create(globals));
         root.Add(LabCommand.Build(globals));
+        root.Add(IconCommand.Create());
+        // The built-in option would print the version of whatever assembly started the process.
+        root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
+        Desktop.WindowIcon.Use(() => [.. GameIcon.Sizes.Select(GameIcon.Draw)]);
         root.SetAction(r =>
         {
             globals.Apply(r);
@@ -89,5 +96,14 @@ public static class Cli
             errors,
         }));
         return errors == 0 ? 0 : 1;
+    }
+
+    private sealed class PrintVersion : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(GameVersion.Text);
+            return 0;
+        }
     }
 }

@@ -81,6 +81,7 @@ public sealed class WindowHost : GameHost, IDisposable
             return false;
         }
         SetWindowMinSize(320, 180);
+        WindowIcon.Apply();
         SetExitKey(KeyboardKey.Null);
         open = true;
         try

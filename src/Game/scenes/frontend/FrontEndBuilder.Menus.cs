@@ -34,7 +34,8 @@ internal sealed partial class FrontEndBuilder
         promo.btn = more;
         promo.AdsLink = CrossPromotionAddress;
         Dispatch(Button("6", c, "EXIT", TopLeft, new Vector2(54f, -528f), size, Danger));
-        Label("Hint", c, "ESC  BACK", 16, BottomLeft, new Vector2(54f, 28f), new Vector2(380f, 24f), TextAnchor.MiddleLeft, Muted);
+        Label("Hint", c, "ESC  BACK", 16, BottomLeft, new Vector2(54f, 28f), new Vector2(200f, 24f), TextAnchor.MiddleLeft, Muted);
+        Label("Version", c, "v" + GameVersion.Text, 16, BottomRight, new Vector2(-30f, 28f), new Vector2(140f, 24f), TextAnchor.MiddleRight, Muted);
 
         cashLabels.Add(CashBox(page, coin, TopRight, new Vector2(-30f, -24f)));
         return page.gameObject;
