@@ -3,6 +3,41 @@ namespace Ridgefire.Engine;
 public sealed partial class EngineRuntime
 {
     private double fixedAccumulator;
+    private ClockState frameStartClock;
+    private double frameStartAccumulator;
+    private bool loadingAtFrameStart;
+
+    /// <summary>Recordings of this runtime: armed ones wait for the next scene load.</summary>
+    internal readonly List<RunRecorder> recorders = new();
+
+    /// <summary>The replay that feeds the frames, if one does.</summary>
+    internal RunPlayer? player;
+
+    /// <summary>
+    /// A scene is about to be built (the old one is gone): unless a replay plays, this is where a
+    /// recording can start, so the state it starts from is set aside, and armed recordings begin.
+    /// </summary>
+    internal void OnSceneLoading(int buildIndex)
+    {
+        sceneLoadStart = null;
+        if (player is not null) return;
+        var start = new ReplayStart
+        {
+            scene = buildIndex,
+            atFrameStart = loadingAtFrameStart,
+            clock = loadingAtFrameStart ? frameStartClock : clock.Save(),
+            fixedAccumulator = loadingAtFrameStart ? frameStartAccumulator : fixedAccumulator,
+            random = random.SaveStates(),
+        };
+        input.SaveCarry(start);
+        foreach (var (key, value) in PlayerPrefs.Store.Values) start.preferences[key] = value;
+        Recording.ReadSettings(start.settings);
+        sceneLoadStart = start;
+        for (int i = 0; i < recorders.Count; i++) recorders[i].Begin(start);
+    }
+
+    /// <summary>The start of the scene load under way (valid while its scene is built).</summary>
+    internal ReplayStart? sceneLoadStart;
 
     /// <summary>
     /// Runs one frame. The order is the contract every component relies on:
@@ -25,16 +60,27 @@ public sealed partial class EngineRuntime
     /// <param name="render">Draws the frame; null when headless.</param>
     internal void RunFrame(float realDeltaSeconds, Action? pollInput, Action? render)
     {
+        // Where a recording that starts with this frame's scene load starts from.
+        frameStartClock = clock.Save();
+        frameStartAccumulator = fixedAccumulator;
         clock.Advance(realDeltaSeconds);
 
-        SceneManager.CarryOutPendingLoad();
+        loadingAtFrameStart = true;
+        try
+        {
+            SceneManager.CarryOutPendingLoad();
+        }
+        finally
+        {
+            loadingAtFrameStart = false;
+        }
 
         RunStarts();
 
         RunFixedSteps();
 
         pollInput?.Invoke();
-        input.Poll(clock.unscaledFrameDelta, clock.scale);
+        input.Poll(clock.unscaledFrameDelta, clock.scale, player?.Input, recorders);
 
         invokes.RunDue();
         updates.Run();
@@ -93,4 +139,10 @@ public sealed partial class EngineRuntime
     }
 
     internal void ResetFixedAccumulator() => fixedAccumulator = 0;
+
+    internal double FixedAccumulator
+    {
+        get => fixedAccumulator;
+        set => fixedAccumulator = value;
+    }
 }

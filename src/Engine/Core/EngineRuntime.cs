@@ -72,6 +72,17 @@ public sealed partial class EngineRuntime
         return current;
     }
 
+    /// <summary>A runtime that is not current yet, for <see cref="Exchange"/>.</summary>
+    internal static EngineRuntime CreateFresh() => new();
+
+    /// <summary>Makes <paramref name="next"/> current and hands back the one that was, untouched (a watched replay runs beside the game).</summary>
+    internal static EngineRuntime Exchange(EngineRuntime next)
+    {
+        var old = current;
+        current = next;
+        return old;
+    }
+
     /// <summary>The physics world, made on first use.</summary>
     internal PhysicsWorld Physics => physics ??= new PhysicsWorld(this);
 
@@ -399,7 +410,7 @@ public sealed partial class EngineRuntime
         foreach (var l in listeners) l.OnSceneUnloaded();
     }
 
-    private void DestroyEverything()
+    internal void DestroyEverything()
     {
         foreach (var go in objects.ToArray())
             if (!go.isDestroyed && go.transform.parentRef is null) DestroyNow(go);

@@ -16,6 +16,16 @@ internal sealed class GameClock
 
     internal double Now => inFixedStep ? fixedTime : frameTime;
 
+    internal ClockState Save() => new(frameTime, fixedTime, unscaledTime, levelLoadTime, frameDelta, unscaledFrameDelta, smoothDelta, frameCount, fixedDelta, scale, maximumDelta);
+
+    internal void Restore(in ClockState s)
+    {
+        (frameTime, fixedTime, unscaledTime, levelLoadTime) = (s.frameTime, s.fixedTime, s.unscaledTime, s.levelLoadTime);
+        (frameDelta, unscaledFrameDelta, smoothDelta, frameCount) = (s.frameDelta, s.unscaledFrameDelta, s.smoothDelta, s.frameCount);
+        (fixedDelta, scale, maximumDelta) = (s.fixedDelta, s.scale, s.maximumDelta);
+        inFixedStep = false;
+    }
+
     /// <summary>Starts a frame that covers <paramref name="realDelta"/> real seconds.</summary>
     internal void Advance(float realDelta)
     {

@@ -34,8 +34,19 @@ public abstract class GameHost
     /// </summary>
     protected void AdvanceFrame(float realDeltaSeconds)
     {
-        EngineRuntime.Current.RunFrame(realDeltaSeconds, inputHook, renderHook);
+        var rt = EngineRuntime.Current;
+        var recorders = rt.recorders;
+        // A replay's frames cover the time they covered when they were recorded.
+        if (rt.player is { } replay) realDeltaSeconds = replay.BeginFrame();
+        else
+            for (int i = 0; i < recorders.Count; i++)
+                if (recorders[i].isRecording) recorders[i].BeginFrame(realDeltaSeconds);
+        rt.RunFrame(realDeltaSeconds, inputHook, renderHook);
+        for (int i = recorders.Count - 1; i >= 0; i--)
+            if (i < recorders.Count) recorders[i].EndFrame();
+        rt.player?.EndFrame();
         FramesRun++;
+        Recording.AfterFrame();
     }
 
     /// <summary>

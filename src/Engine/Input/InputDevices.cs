@@ -29,6 +29,9 @@ public static class InputDevices
         if ((uint)key < (uint)KeyCount) State.deviceKeys[(int)key] = down;
     }
 
+    /// <summary>The devices report the key held (whatever the game's input makes of it).</summary>
+    public static bool IsKeyHeld(KeyCode key) => (uint)key < (uint)KeyCount && State.deviceKeys[(int)key];
+
     /// <summary>Lets go of every key and button (the window lost the keyboard).</summary>
     public static void ReleaseAll()
     {

@@ -116,6 +116,15 @@ public sealed class InputScript
         foreach (var (name, a) in axes) control(name).scriptAxis = a.value;
     }
 
+    /// <summary>The named controls held and the axes set in this phase, for a recording.</summary>
+    internal void CopyNamedInto(HashSet<string> held, Dictionary<string, float> axisValues)
+    {
+        held.Clear();
+        foreach (var (name, _) in controls) held.Add(name);
+        axisValues.Clear();
+        foreach (var (name, a) in axes) axisValues[name] = a.value;
+    }
+
     /// <summary>One input phase has used the presses: count them down.</summary>
     internal void Advance()
     {

@@ -84,11 +84,35 @@ internal sealed class InputState
 
     internal void SetTouchHeld(string name) => GetOrAdd(name).touchHeld = true;
 
-    /// <summary>The frame's input phase.</summary>
-    internal void Poll(float unscaledDelta, float timeScale)
+    /// <summary>
+    /// The frame's input phase. A replay's frame (<paramref name="replay"/>) stands in for the
+    /// devices and the script; each recorder takes the input once merged.
+    /// </summary>
+    internal void Poll(float unscaledDelta, float timeScale, InputFrame? replay, List<RunRecorder> recorders)
     {
         (previousKeys, keys) = (keys, previousKeys);
         (previousPadButtons, padButtons) = (padButtons, previousPadButtons);
+        if (replay is not null) TakeFrame(replay);
+        else Merge();
+        for (int i = 0; i < recorders.Count; i++) recorders[i].CaptureInput(this);
+
+        bool capture = lockState == CursorLockMode.Locked
+            || (mouseLook && TouchLookPad.anyLive && timeScale > 0f && !keys[(int)KeyCode.LeftAlt] && !keys[(int)KeyCode.RightAlt]);
+        captured = capture;
+
+        RoutePointer(capture);
+        var widgets = ui.widgets;
+        for (int i = 0; i < widgets.Count; i++) widgets[i].Contribute();
+        if (replay is not null) FeedNamed(replay);
+        else script.Feed(controlByName);
+
+        for (int i = 0; i < ordered.Count; i++) Evaluate(ordered[i], capture, unscaledDelta);
+        if (replay is null) script.Advance();
+    }
+
+    /// <summary>The devices and the script, merged and tuned as the game reads them.</summary>
+    private void Merge()
+    {
         for (int k = 0; k < keys.Length; k++) keys[k] = deviceKeys[k] || script.KeyHeld(k);
         for (int b = 0; b < padButtons.Length; b++) padButtons[b] = devicePadButtons[b] || script.PadButtonHeld(b);
         for (int a = 0; a < padAxes.Length; a++) padAxes[a] = script.PadAxis(a) ?? devicePadAxes[a];
@@ -101,18 +125,54 @@ internal sealed class InputState
         deviceMovement = Vector2.Zero;
         deviceWheel = 0f;
         pointer = script.pointerOverride ?? devicePointer;
+    }
 
-        bool capture = lockState == CursorLockMode.Locked
-            || (mouseLook && TouchLookPad.anyLive && timeScale > 0f && !keys[(int)KeyCode.LeftAlt] && !keys[(int)KeyCode.RightAlt]);
-        captured = capture;
+    /// <summary>A recorded frame's input in place of the merge; the devices' movement of the frame is dropped.</summary>
+    private void TakeFrame(InputFrame f)
+    {
+        Array.Copy(f.keys, keys, keys.Length);
+        Array.Copy(f.padButtons, padButtons, padButtons.Length);
+        Array.Copy(f.padAxes, padAxes, padAxes.Length);
+        (movement, wheel, pointer, gamepadConnected) = (f.movement, f.wheel, f.pointer, f.gamepadConnected);
+        deviceMovement = Vector2.Zero;
+        deviceWheel = 0f;
+    }
 
-        RoutePointer(capture);
-        var widgets = ui.widgets;
-        for (int i = 0; i < widgets.Count; i++) widgets[i].Contribute();
-        script.Feed(controlByName);
+    private void FeedNamed(InputFrame f)
+    {
+        foreach (var name in f.heldControls) GetOrAdd(name).scriptHeld = true;
+        foreach (var (name, value) in f.controlAxes) GetOrAdd(name).scriptAxis = value;
+    }
 
-        for (int i = 0; i < ordered.Count; i++) Evaluate(ordered[i], capture, unscaledDelta);
-        script.Advance();
+    /// <summary>The merged input of this phase, as a recording keeps it.</summary>
+    internal void CopyMergedInto(InputFrame f)
+    {
+        Array.Copy(keys, f.keys, keys.Length);
+        Array.Copy(padButtons, f.padButtons, padButtons.Length);
+        Array.Copy(padAxes, f.padAxes, padAxes.Length);
+        (f.movement, f.wheel, f.pointer, f.gamepadConnected) = (movement, wheel, pointer, gamepadConnected);
+        script.CopyNamedInto(f.heldControls, f.controlAxes);
+    }
+
+    /// <summary>What the next input phase carries over from the last: the keys and buttons held, each control's held flag and smoothed value.</summary>
+    internal void SaveCarry(ReplayStart s)
+    {
+        s.keys = (bool[])keys.Clone();
+        s.padButtons = (bool[])padButtons.Clone();
+        foreach (var c in ordered)
+            if (c.held || c.smoothed != 0f) s.controls.Add((c.binding.name, c.held, c.smoothed));
+    }
+
+    internal void RestoreCarry(ReplayStart s)
+    {
+        Array.Copy(s.keys, keys, keys.Length);
+        Array.Copy(s.padButtons, padButtons, padButtons.Length);
+        foreach (var (name, held, smoothed) in s.controls)
+        {
+            var c = GetOrAdd(name);
+            c.held = held;
+            c.smoothed = smoothed;
+        }
     }
 
     private void Tune(in StickTuning tuning, int xAxis, int yAxis)

@@ -19,6 +19,18 @@ internal sealed class RandomStreams
 
     internal RandomStream this[RandomPurpose purpose] => byPurpose[(int)purpose];
 
+    /// <summary>Every stream's state: the purposes' in their order, then the unsorted one.</summary>
+    internal (uint, uint, uint, uint)[] SaveStates() => [.. byPurpose.Select(static s => s.state), unsorted.state];
+
+    /// <summary>Puts back what <see cref="SaveStates"/> gave; false (nothing changed) when it holds another number of streams.</summary>
+    internal bool RestoreStates((uint, uint, uint, uint)[] states)
+    {
+        if (states.Length != byPurpose.Length + 1) return false;
+        for (int i = 0; i < byPurpose.Length; i++) byPurpose[i].state = states[i];
+        unsorted.state = states[^1];
+        return true;
+    }
+
     internal void InitState(int seed)
     {
         for (int i = 0; i < byPurpose.Length; i++) byPurpose[i].InitState(SeedOf((RandomPurpose)i, seed));

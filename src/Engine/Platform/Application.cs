@@ -42,6 +42,13 @@ public static class Application
     /// <summary>The host reports a change of the window's focus; raises <see cref="focusChanged"/> on a change only.</summary>
     public static void ReportFocus(bool focused)
     {
+        // A replay gives the frames the focus they had when they were recorded.
+        if (EngineRuntime.Current.player is not null) return;
+        SetFocus(focused);
+    }
+
+    internal static void SetFocus(bool focused)
+    {
         var s = State;
         if (s.focused == focused) return;
         s.focused = focused;

@@ -16,6 +16,14 @@ public static class PlayerPrefs
     /// <summary>Switches to another file (tests, a data folder chosen on the command line).</summary>
     public static void UseFile(string path) => store = new PreferencesStore(path);
 
+    /// <summary>Puts <paramref name="next"/> in use and hands back the store that was (null: the next access opens the data folder's file).</summary>
+    internal static PreferencesStore? Exchange(PreferencesStore? next)
+    {
+        var old = store;
+        store = next;
+        return old;
+    }
+
     /// <summary>Forgets the open store; the next access opens the file in the current data folder.</summary>
     internal static void Forget() => store = null;
 

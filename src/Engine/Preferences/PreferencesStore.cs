@@ -21,6 +21,19 @@ public sealed class PreferencesStore
     /// <summary>Changes not yet written by <see cref="Save"/>.</summary>
     public bool IsDirty { get; private set; }
 
+    /// <summary>Moves on with every change of a value, so a reader can tell that it must read them again.</summary>
+    internal int Version { get; private set; }
+
+    /// <summary>Every key with its value, in key order.</summary>
+    internal IReadOnlyDictionary<string, int> Values
+    {
+        get
+        {
+            EnsureLoaded();
+            return values;
+        }
+    }
+
     public int GetInt(string key, int defaultValue = 0)
     {
         EnsureLoaded();
@@ -33,6 +46,7 @@ public sealed class PreferencesStore
         if (values.TryGetValue(key, out int old) && old == value) return;
         values[key] = value;
         IsDirty = true;
+        Version++;
     }
 
     public bool HasKey(string key)
@@ -44,7 +58,9 @@ public sealed class PreferencesStore
     public void DeleteKey(string key)
     {
         EnsureLoaded();
-        if (values.Remove(key)) IsDirty = true;
+        if (!values.Remove(key)) return;
+        IsDirty = true;
+        Version++;
     }
 
     public void DeleteAll()
@@ -53,6 +69,7 @@ public sealed class PreferencesStore
         if (values.Count == 0) return;
         values.Clear();
         IsDirty = true;
+        Version++;
     }
 
     /// <summary>Writes the values to the file. A failure is logged and the values stay in memory for a later try.</summary>

@@ -73,6 +73,7 @@ public static class SceneManager
         var rt = EngineRuntime.Current;
         var state = rt.scenes;
         rt.DestroySceneObjects();
+        rt.OnSceneLoading(buildIndex);
         var def = state.buildList[buildIndex];
         var active = state.active = new Scene(def.Name, buildIndex);
         rt.clock.levelLoadTime = rt.clock.Now;
