@@ -25,7 +25,10 @@ public static class Cli
             Console.Error.WriteLine("Run 'ridgefire --help' for the commands and options.");
             return UsageError;
         }
-        return result.Invoke();
+        int status = result.Invoke();
+        // A command that ends without finishing its recording (the window was closed) still writes it.
+        if (!RunRecording.Finish() && status == 0) status = 1;
+        return status;
     }
 
     public static RootCommand Build()
@@ -48,6 +51,7 @@ public static class Cli
         root.Add(SmokeCommand.Create(globals));
         root.Add(LabCommand.Build(globals));
         root.Add(IconCommand.Create());
+        root.Add(ReplayCommand.Create(globals));
         // The built-in option would print the version of whatever assembly started the process.
         root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
         Desktop.WindowIcon.Use(() => [.. GameIcon.Sizes.Select(GameIcon.Draw)]);
@@ -77,7 +81,10 @@ public static class Cli
         using var host = new Desktop.WindowHost(Desktop.DesktopModules.CreateDefault());
         if (!host.Open()) return 1;
         SceneManager.LoadScene(index);
-        return host.Run();
+        while (host.RunFrame()) { }
+        bool recorded = RunRecording.Finish();
+        host.Close();
+        return recorded ? 0 : 1;
     }
 
     private static int RunHeadless(int index, int frames)
@@ -86,6 +93,7 @@ public static class Cli
         SceneManager.LoadScene(index);
         var host = new HeadlessHost(turbo: true);
         host.RunFrames(frames);
+        bool recorded = RunRecording.Finish();
         host.Shutdown();
         int errors = Debug.errorCount - errorsBefore;
         Console.Out.WriteLine(JsonSerializer.Serialize(new
@@ -95,7 +103,7 @@ public static class Cli
             simSeconds = Math.Round(Time.timeAsDouble, 3),
             errors,
         }));
-        return errors == 0 ? 0 : 1;
+        return errors == 0 && recorded ? 0 : 1;
     }
 
     private sealed class PrintVersion : SynchronousCommandLineAction

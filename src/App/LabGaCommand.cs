@@ -30,9 +30,9 @@ internal static class LabGaCommand
         options.AddTo(cmd);
         cmd.SetAction(r =>
         {
-            globals.Apply(r);
+            int runSeed = globals.Apply(r);
             int? seed = r.GetValue(globals.Seed);
-            LabOptions.UseSeeds(seed);
+            LabOptions.UseSeeds(seed, runSeed);
             return Run(r.GetValue(generations), r.GetValue(seedFile), r.GetValue(autosave), r.GetValue(options.Plot), r.GetValue(options.Window), seed);
         });
         return cmd;

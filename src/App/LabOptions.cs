@@ -15,10 +15,13 @@ internal sealed class LabOptions
         c.Add(Plot);
     }
 
-    /// <summary>With --seed the tools' reseeding repeats too; without it they reseed from the clock.</summary>
-    public static void UseSeeds(int? seed)
+    /// <summary>
+    /// With --seed the tools' reseeding repeats too; without it they reseed from the clock, except
+    /// in a recorded run, which must repeat: its reseeding follows the run's seed (<paramref name="runSeed"/>).
+    /// </summary>
+    public static void UseSeeds(int? seed, int runSeed)
     {
-        if (seed is { } s) OptimisationClock.useRepeatableSeeds(s);
+        if ((seed ?? (RunRecording.IsArmed ? runSeed : null)) is { } s) OptimisationClock.useRepeatableSeeds(s);
         else OptimisationClock.useClock();
     }
 

@@ -125,6 +125,8 @@ internal sealed class LabRun : IDisposable
         finally
         {
             wall.Stop();
+            // The recording ends with the last frame, before the tool's files are written.
+            RunRecording.Finish();
             SimSeconds = Time.timeAsDouble - start;
             Frames = host?.FramesRun ?? window!.FramesRun;
             EraseBar();

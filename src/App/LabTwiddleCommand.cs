@@ -31,7 +31,7 @@ internal static class LabTwiddleCommand
         cmd.SetAction(r =>
         {
             int seed = globals.Apply(r);
-            LabOptions.UseSeeds(r.GetValue(globals.Seed));
+            LabOptions.UseSeeds(r.GetValue(globals.Seed), seed);
             return Run(r.GetValue(experiments), r.GetValue(readFile), r.GetValue(autosave), r.GetValue(options.Plot), r.GetValue(options.Window), seed);
         });
         return cmd;
