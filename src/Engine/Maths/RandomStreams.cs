@@ -31,8 +31,12 @@ internal sealed class RandomStreams
         return true;
     }
 
+    /// <summary>The seed the streams were last started from.</summary>
+    internal int seed;
+
     internal void InitState(int seed)
     {
+        this.seed = seed;
         for (int i = 0; i < byPurpose.Length; i++) byPurpose[i].InitState(SeedOf((RandomPurpose)i, seed));
         unsorted.InitState(Mix(seed, byPurpose.Length));
     }

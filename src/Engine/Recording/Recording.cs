@@ -39,6 +39,13 @@ public static class Recording
             foreach (var (name, s) in Settings) into[name] = s.read();
     }
 
+    internal static void ApplySettings(SortedDictionary<string, string> values)
+    {
+        lock (Settings)
+            foreach (var (name, value) in values)
+                if (Settings.TryGetValue(name, out var s)) s.apply(value);
+    }
+
     /// <summary>A replay feeds the current runtime's frames.</summary>
     public static bool isReplaying => EngineRuntime.Current.player is not null;
 
@@ -61,11 +68,11 @@ public static class Recording
     /// From a scene's build: records the scene being loaded until it ends. Null while a replay
     /// plays (a replay records nothing) or outside a build.
     /// </summary>
-    public static RunRecorder? RecordThisScene(string kind, int seed)
+    public static RunRecorder? RecordThisScene(string kind)
     {
         var rt = EngineRuntime.Current;
         if (rt.player is not null || rt.sceneLoadStart is not { } start) return null;
-        var r = new RunRecorder(rt, kind, seed, endsWithScene: true);
+        var r = new RunRecorder(rt, kind, rt.random.seed, endsWithScene: true);
         rt.recorders.Add(r);
         r.Begin(start);
         return r;
@@ -119,10 +126,12 @@ public static class Recording
     /// Plays <paramref name="file"/> in the game's window from the end of this frame, in a runtime
     /// of its own: <paramref name="setUp"/> prepares that fresh runtime (the build list, the game's
     /// services) before the replay starts. After the last frame, or when the watcher presses
-    /// Escape, the game is back where it was (its runtime and preferences untouched) and
-    /// <paramref name="ended"/> runs. Does nothing while a replay is already watched.
+    /// Escape (on its release), the game is back where it was (its runtime, preferences and
+    /// registered settings as they were) and <paramref name="ended"/> runs, with the player (null
+    /// when the replay could not start): the game puts back there what else the replay's scene
+    /// changed outside the runtime (statics its objects set when they woke). Does nothing while a replay is already watched.
     /// </summary>
-    public static void Watch(ReplayFile file, Action setUp, Action<RunPlayer>? ended)
+    public static void Watch(ReplayFile file, Action setUp, Action<RunPlayer?>? ended)
     {
         if (watch is not null || pendingWatch is not null) return;
         pendingWatch = new WatchSession(file, setUp, ended);

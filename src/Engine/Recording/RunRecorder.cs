@@ -92,7 +92,16 @@ public sealed class RunRecorder
             checkpoints.Add(new ReplayCheckpoint(second, frames, WorldHash.Compute()));
             nextSecond = second + 1;
         }
-        if (endsWithScene && (runtime.scenes.pending >= 0 || runtime.platform.quitRequested)) Finish();
+        if (finishAfterFrame || (endsWithScene && (runtime.scenes.pending >= 0 || runtime.platform.quitRequested))) Finish();
+    }
+
+    private bool finishAfterFrame;
+
+    /// <summary>Ends the recording after the frame under way (with it), as <see cref="Finish"/> does between frames.</summary>
+    public void FinishAfterFrame()
+    {
+        if (frameOpen) finishAfterFrame = true;
+        else Finish();
     }
 
     /// <summary>Ends the recording now: the world's hash is taken and the file made. Does nothing after the first call.</summary>

@@ -4,17 +4,20 @@ namespace Ridgefire.Engine;
 /// A replay watched in the running game: the game's runtime and preferences are set aside for a
 /// fresh runtime that plays the recording, and put back when it ends.
 /// </summary>
-internal sealed class WatchSession(ReplayFile file, Action setUp, Action<RunPlayer>? ended)
+internal sealed class WatchSession(ReplayFile file, Action setUp, Action<RunPlayer?>? ended)
 {
     private EngineRuntime? saved;
+    private readonly SortedDictionary<string, string> savedSettings = new(StringComparer.Ordinal);
     private PreferencesStore? savedPrefs;
     private string prefsFile = "";
     private RunPlayer? player;
-    private bool stopped, escapeWasDown = true;
+    private bool stopped, escapeDown;
 
     /// <summary>Switches to the replay's runtime; false (with a log line, the game as it was) when the replay cannot start.</summary>
     public bool Begin()
     {
+        // The replay sets the registered settings to its own; the game gets its own back.
+        Recording.ReadSettings(savedSettings);
         saved = EngineRuntime.Exchange(EngineRuntime.CreateFresh());
         prefsFile = Path.Combine(Path.GetTempPath(), $"ridgefire-watch-{Environment.ProcessId}-{Guid.NewGuid():N}.json");
         savedPrefs = PlayerPrefs.Exchange(new PreferencesStore(prefsFile));
@@ -34,22 +37,26 @@ internal sealed class WatchSession(ReplayFile file, Action setUp, Action<RunPlay
 
     public void Stop() => stopped = true;
 
-    /// <summary>The last frame was played, or the watcher asked to stop (Escape, newly pressed on the keyboard).</summary>
+    /// <summary>
+    /// The last frame was played, or the watcher asked to stop: Escape, pressed on the keyboard and
+    /// let go (on its release, so the key does not reach the game when it is back).
+    /// </summary>
     public bool Done
     {
         get
         {
             bool escape = InputDevices.IsKeyHeld(KeyCode.Escape);
-            bool pressed = escape && !escapeWasDown;
-            escapeWasDown = escape;
-            return stopped || pressed || player is null || player.Finished;
+            bool released = escapeDown && !escape;
+            escapeDown = escape;
+            return stopped || released || player is null || player.Finished;
         }
     }
 
     public void End()
     {
-        var replay = EngineRuntime.Exchange(saved!);
-        replay.DestroyEverything();
+        // Its objects end while their runtime is current, so that their callbacks reach their own registries.
+        EngineRuntime.Current.DestroyEverything();
+        EngineRuntime.Exchange(saved!);
         PlayerPrefs.Exchange(savedPrefs);
         try
         {
@@ -59,6 +66,7 @@ internal sealed class WatchSession(ReplayFile file, Action setUp, Action<RunPlay
         {
             Debug.LogWarning($"The replay's scratch file {prefsFile} could not be removed: {e.Message}");
         }
-        if (player is not null) ended?.Invoke(player);
+        Recording.ApplySettings(savedSettings);
+        ended?.Invoke(player);
     }
 }

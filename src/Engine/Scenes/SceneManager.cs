@@ -89,5 +89,7 @@ public static class SceneManager
             }
         }
         state.sceneLoaded?.Invoke(active);
+        // A recording can start with this load only while it is under way.
+        rt.sceneLoadStart = null;
     }
 }

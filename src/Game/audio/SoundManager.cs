@@ -69,6 +69,13 @@ public sealed class SoundManager : MonoBehaviour
 
     private static SoundManager? current;
 
+    /// <summary>The manager that <see cref="Live"/> hands out, as it is (a watched replay sets it aside and back).</summary>
+    internal static SoundManager? Current
+    {
+        get => current;
+        set => current = value;
+    }
+
     /// <summary>Raised when a voice line starts, with the line's clip (subtitles follow it).</summary>
     public event Action<AudioClip>? VoiceLineStarted;
 

@@ -20,7 +20,7 @@ public sealed class KitEffects : MonoBehaviour
     /// <summary>The sound of a round striking each kind of surface, by <see cref="SurfaceKind"/>.</summary>
     public AudioClip[] hitSounds = [];
 
-    public static KitEffects? Instance { get; private set; }
+    public static KitEffects? Instance { get; internal set; }
 
     public ParticleSystem sparks = null!;
     public ParticleSystem dust = null!;

@@ -13,6 +13,7 @@ public sealed class MapCanvasController : MonoBehaviour
     public const string MissingControllerMessage = "Minimap: there is no map controller for the markers to show on.";
 
     private static MapCanvasController? cached;
+    private static EngineRuntime? cachedIn;
 
     public Transform target = null!;
     public RectTransform mapArea = null!;
@@ -26,12 +27,14 @@ public sealed class MapCanvasController : MonoBehaviour
     public IReadOnlyList<MapMarker> Markers => markers;
 
     /// <summary>
-    /// The controller markers show on: the one found before while it lives, otherwise the one the
-    /// mission gives (logged when there is none).
+    /// The controller markers show on: the one found before while it lives (in the current
+    /// runtime: a watched replay runs beside the mission), otherwise the one the mission gives
+    /// (logged when there is none).
     /// </summary>
     public static MapCanvasController? Lookup()
     {
-        if (cached is not null && cached) return cached;
+        if (cached is not null && cached && ReferenceEquals(cachedIn, EngineRuntime.Current)) return cached;
+        cachedIn = EngineRuntime.Current;
         cached = KitHooks.FindMapController();
         if (cached is null) Debug.LogWarning(MissingControllerMessage);
         return cached;

@@ -39,6 +39,9 @@ public sealed class MissionHud
 
     public SettingsPanel settings = null!;
 
+    /// <summary>The mission's recording, played back by the fail and complete panels' "Watch replay" buttons.</summary>
+    public Replay.MissionRecording recording = null!;
+
     /// <summary>Builds the screens; the kit's HUD of <paramref name="rig"/> gets the health bar and the touch stick and sprint.</summary>
     public static MissionHud Build(PlayerRig rig)
     {
@@ -193,5 +196,10 @@ public sealed class MissionHud
         // Made after the binding: the settings button opens the panel and is no business of the mission's dispatch.
         Button(OptionsButton, pause.transform.GetChild(0), "SETTINGS", Top, new Vector2(0f, -118f), new Vector2(240f, 50f), Olive, 20)
             .onClick.AddListener(settings.Open);
+        recording = canvas.gameObject.AddComponent<Replay.MissionRecording>();
+        recording.Begin();
+        foreach (var panel in new[] { fail, complete })
+            Button(Replay.MissionRecording.WatchButton, panel.transform.GetChild(0), "WATCH REPLAY", Top, new Vector2(0f, -150f), new Vector2(240f, 46f), Olive, 18)
+                .onClick.AddListener(recording.Watch);
     }
 }
