@@ -144,7 +144,8 @@ public sealed class RuntimeResetTests : EngineTest
     /// <summary>
     /// Static fields the engine may keep: what belongs to the process rather than to a run (the
     /// log, the user folders, the preferences store), the current runtime itself, caches of what
-    /// never changes (type descriptions, lookup tables) and scratch space emptied after each use.
+    /// never changes (type descriptions, lookup tables) and scratch space emptied after each use;
+    /// the game's registrations for recordings and a watched replay, which sets a runtime aside.
     /// Everything else is runtime state and lives in the runtime.
     /// </summary>
     private static readonly string[] AllowedStatics =
@@ -156,6 +157,8 @@ public sealed class RuntimeResetTests : EngineTest
         "Debug.Captures",
         "BehaviourType.Cache", "ObjectCloner.FieldsByType", "RichText.Names",
         "NavGridBaker.bakeCount",
+        "Recording.Settings", "Recording.gameVersion", "Recording.watch", "Recording.pendingWatch",
+        "WorldHash.Parts", "WorldHash.hashedStore", "WorldHash.hashedVersion", "WorldHash.prefsHash",
     ];
 
     [Fact]
