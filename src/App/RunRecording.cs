@@ -28,6 +28,8 @@ internal static class RunRecording
     {
         if (recorder is not { } r) return true;
         recorder = null;
+        // Closed while a replay was watched: the recording ends with the game, not the replay.
+        Recording.EndWatch();
         if (r.Finish() is not { } file)
         {
             Console.Error.WriteLine($"ridgefire: nothing was recorded to {path}: the run loaded no scene.");

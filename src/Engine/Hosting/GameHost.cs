@@ -91,6 +91,7 @@ public abstract class GameHost
     /// <summary>Ends the run as closing the game does: the quitting handlers run once and the preferences are saved.</summary>
     public virtual void Shutdown()
     {
+        Recording.EndWatch();
         Application.NotifyQuitting();
         PlayerPrefs.Save();
     }

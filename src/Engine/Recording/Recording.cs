@@ -140,6 +140,19 @@ public static class Recording
     /// <summary>Ends a watched replay at the end of this frame, as Escape does.</summary>
     public static void StopWatching() => watch?.Stop();
 
+    /// <summary>
+    /// Ends a watched replay at once (call it between frames: the game is closing while one plays),
+    /// so that what follows (a recording's last hash, the saving of the preferences) finds the game
+    /// and not the replay. A quit asked for in the replay is carried over to the game.
+    /// </summary>
+    public static void EndWatch()
+    {
+        pendingWatch = null;
+        if (watch is not { } w) return;
+        watch = null;
+        w.End();
+    }
+
     /// <summary>Runs after every frame of every host: starts and ends watched replays between frames.</summary>
     internal static void AfterFrame()
     {

@@ -38,8 +38,8 @@ internal sealed class WatchSession(ReplayFile file, Action setUp, Action<RunPlay
     public void Stop() => stopped = true;
 
     /// <summary>
-    /// The last frame was played, or the watcher asked to stop: Escape, pressed on the keyboard and
-    /// let go (on its release, so the key does not reach the game when it is back).
+    /// The last frame was played, the game is closing, or the watcher asked to stop: Escape,
+    /// pressed on the keyboard and let go (on its release, so the key does not reach the game when it is back).
     /// </summary>
     public bool Done
     {
@@ -48,15 +48,17 @@ internal sealed class WatchSession(ReplayFile file, Action setUp, Action<RunPlay
             bool escape = InputDevices.IsKeyHeld(KeyCode.Escape);
             bool released = escapeDown && !escape;
             escapeDown = escape;
-            return stopped || released || player is null || player.Finished;
+            return stopped || released || player is null || player.Finished || Application.quitRequested;
         }
     }
 
     public void End()
     {
         // Its objects end while their runtime is current, so that their callbacks reach their own registries.
+        bool quit = Application.quitRequested;
         EngineRuntime.Current.DestroyEverything();
         EngineRuntime.Exchange(saved!);
+        if (quit) Application.Quit();
         PlayerPrefs.Exchange(savedPrefs);
         try
         {

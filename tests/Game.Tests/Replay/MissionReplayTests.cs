@@ -93,7 +93,7 @@ public sealed class MissionReplayTests : MissionTest
     }
 
     [Fact]
-    public void Watch_replay_plays_beside_the_mission_and_comes_back_to_its_panel_with_the_preferences_untouched()
+    public void Watch_replay_plays_beside_the_mission_and_comes_back_to_its_panel_with_the_preferences_untouched_on_escape_at_its_end_or_on_quitting()
     {
         var gm = Open(1, 1);
         host.RunFrames(BriefingFrames);
@@ -127,5 +127,14 @@ public sealed class MissionReplayTests : MissionTest
         Assert.NotSame(mission, EngineRuntime.Current);
         Assert.True(host.RunUntil(() => ReferenceEquals(mission, EngineRuntime.Current), 2000));
         Assert.Equal(["fail"], VisiblePanels());
+
+        // The game closing while a replay plays closes the game, not the replay.
+        Assert.True(EventSystem.current!.Click(MissionRecording.WatchButton));
+        host.RunFrames(3);
+        Assert.NotSame(mission, EngineRuntime.Current);
+        Application.Quit();
+        host.Step();
+        Assert.Same(mission, EngineRuntime.Current);
+        Assert.True(Application.quitRequested);
     }
 }

@@ -199,7 +199,7 @@ public sealed class MissionHud
         recording = canvas.gameObject.AddComponent<Replay.MissionRecording>();
         recording.Begin();
         foreach (var panel in new[] { fail, complete })
-            Button(Replay.MissionRecording.WatchButton, panel.transform.GetChild(0), "WATCH REPLAY", Top, new Vector2(0f, -150f), new Vector2(240f, 46f), Olive, 18)
+            Button(Replay.MissionRecording.WatchButton, panel.transform.GetChild(0), "WATCH REPLAY", Top, new Vector2(0f, -142f), new Vector2(240f, 40f), Olive, 17)
                 .onClick.AddListener(recording.Watch);
     }
 }
