@@ -5,7 +5,8 @@ namespace Ridgefire.App;
 
 /// <summary>
 /// The command line. Without arguments the game opens in its window; <c>--headless</c> runs a
-/// scene without one; <c>smoke</c> checks every scene in the window. Parse errors print a message
+/// scene without one; <c>smoke</c> checks every scene in the window; <c>soak</c> plays them all
+/// with random input, headless. Parse errors print a message
 /// and end with status 2.
 /// </summary>
 public static class Cli
@@ -44,6 +45,7 @@ public static class Cli
         root.Add(frames);
         root.Add(SmokeCommand.Create(globals));
         root.Add(LabCommand.Build(globals));
+        root.Add(SoakCommand.Create(globals));
         root.SetAction(r =>
         {
             globals.Apply(r);
