@@ -55,12 +55,15 @@ internal sealed class SoakInput
         if (pointerHeld > 0 && --pointerHeld == 0) script.ReleasePointer();
         if (--wait > 0) return;
         wait = random.Range(3, 20);
+        // In play (the pointer captured for the view) the hands are on the controls; the play screen's
+        // buttons (pause among them) are tapped now and then, not as often as a menu's.
+        float clicks = Cursor.isCaptured ? 0.03f : 0.27f;
         float roll = random.value;
-        if (roll < 0.22f) PressControl(script, inMission);
-        else if (roll < 0.40f) PressKey(script);
-        else if (roll < 0.62f) ClickWidget(script);
-        else if (roll < 0.67f) ClickAnywhere(script);
-        else if (roll < 0.84f) MoveMouse(script);
+        if (roll < clicks) ClickWidget(script);
+        else if (roll < clicks + 0.05f) ClickAnywhere(script);
+        else if ((roll = random.value) < 0.35f) PressControl(script, inMission);
+        else if (roll < 0.6f) PressKey(script);
+        else if (roll < 0.8f) MoveMouse(script);
         else PushStick(script);
     }
 
@@ -105,6 +108,8 @@ internal sealed class SoakInput
             return;
         }
         var widget = widgets[random.Range(0, widgets.Count)];
+        // Kept, the list would hold the scene it was filled in after that scene is left.
+        widgets.Clear();
         var rect = OnScreen(widget.gameObject.GetComponent<RectTransform>()!.GetScreenRect());
         if (Cursor.isCaptured)
         {

@@ -32,7 +32,7 @@ internal sealed class SoakRun
     private HeadlessHost host = null!;
     private long frame;
     private int reloads, restarts, quits, errors, exceptions, prefsChecked, links;
-    private int lastIndex = -1, framesInScene, dwellFrames, firstRoundAt = -1;
+    private int lastIndex = -1, framesInScene, dwellFrames;
     private bool dwellDrawn;
     private (int reloads, long bytes)? heapBase, heapFinal;
     private bool weighAfterLoad, weighPending;
@@ -111,6 +111,11 @@ internal sealed class SoakRun
         };
         input.Clear();
         lastIndex = -1;
+        // A new process walks a whole round again before its heap is weighed: its buffers and caches
+        // fill as the scenes first come, and a weighing must not compare a cold process with a warm one.
+        Array.Clear(visited);
+        deck.Clear();
+        weighPending = weighAfterLoad = false;
         SceneManager.LoadScene(0);
     }
 
@@ -158,8 +163,8 @@ internal sealed class SoakRun
             else heapFinal = (reloads, bytes);
             progress.WriteLine($"soak: heap {bytes / 1048576.0:0.0} MB after {reloads} scene loads");
         }
-        if (heapBase is null && !weighPending && firstRoundAt >= 0 && reloads >= plan.BaseReloads) weighPending = true;
-        else if (heapBase is not null && heapFinal is null && !weighPending && reloads >= plan.FinalReloads) weighPending = true;
+        if (weighPending || !Array.TrueForAll(visited, v => v)) return;
+        if (heapBase is null ? reloads >= plan.BaseReloads : heapFinal is null && reloads >= plan.FinalReloads) weighPending = true;
     }
 
     private void OnSceneLoaded(Scene scene)
@@ -169,7 +174,6 @@ internal sealed class SoakRun
         lastIndex = scene.buildIndex;
         visits[scene.name] = visits.GetValueOrDefault(scene.name) + 1;
         if (scene.buildIndex >= 0 && scene.buildIndex < visited.Length) visited[scene.buildIndex] = true;
-        if (firstRoundAt < 0 && Array.TrueForAll(visited, v => v)) firstRoundAt = reloads;
         framesInScene = 0;
         dwellDrawn = false;
         // A weighing waits for its own load of the first scene; another load first (the game's) sends it again.
@@ -247,13 +251,11 @@ internal sealed class SoakRun
         double growth = heapChecked ? 100.0 * (heapFinal!.Value.bytes - heapBase!.Value.bytes) / heapBase.Value.bytes : 0;
         if (!heapChecked)
         {
-            notes.Add(firstRoundAt < 0
-                ? "The heap was not checked: the run ended before every scene of the build list had been loaded."
-                : $"The heap was not checked: the run ended before {(heapBase is null ? plan.BaseReloads : plan.FinalReloads)} scene loads.");
+            notes.Add($"The heap was not checked: the run ended before {(heapBase is null ? plan.BaseReloads : plan.FinalReloads)} scene loads with every scene loaded since the game last started.");
         }
         else if (heapBase!.Value.reloads != plan.BaseReloads || heapFinal!.Value.reloads != plan.FinalReloads)
         {
-            notes.Add($"The heap was weighed after {heapBase.Value.reloads} and {heapFinal!.Value.reloads} scene loads (the first weighing waits for every scene to have been loaded once, and for the game's own loads).");
+            notes.Add($"The heap was weighed after {heapBase.Value.reloads} and {heapFinal!.Value.reloads} scene loads (a weighing waits until every scene has been loaded since the game last started, and for its own load of the first scene).");
         }
         if (mission.ShortCuts > 0)
             notes.Add("Short cuts: a mission drawn to fail takes one lethal hit; one drawn to complete has every enemy and target struck down as the mission tests do, the player put into each bomb or capture area and then into the end point.");
