@@ -251,7 +251,9 @@ internal sealed class SoakRun
         double growth = heapChecked ? 100.0 * (heapFinal!.Value.bytes - heapBase!.Value.bytes) / heapBase.Value.bytes : 0;
         if (!heapChecked)
         {
-            notes.Add($"The heap was not checked: the run ended before {(heapBase is null ? plan.BaseReloads : plan.FinalReloads)} scene loads with every scene loaded since the game last started.");
+            notes.Add(heapBase is null
+                ? $"The heap was not checked: the run ended before a weighing after {plan.BaseReloads} scene loads could be made (a weighing waits until every scene has been loaded since the game last started)."
+                : $"The heap was weighed once, after {heapBase.Value.reloads} scene loads; the run ended before the second weighing, due after {plan.FinalReloads}.");
         }
         else if (heapBase!.Value.reloads != plan.BaseReloads || heapFinal!.Value.reloads != plan.FinalReloads)
         {
