@@ -82,7 +82,17 @@ internal sealed partial class PhysicsWorld : IFixedStepService, IRuntimeListener
 
     public void OnDestroyed(Object obj) { }
 
-    public void OnSceneUnloaded() => ClearTriggerState();
+    public void OnSceneUnloaded()
+    {
+        ClearTriggerState();
+        // The queries' scratch lists keep what they found last; left filled, they would keep the scene
+        // just left alive (a shape reaches its collider, and through its transform the whole scene).
+        overlapCandidates.Clear();
+        overlapBuffer.Clear();
+        hitBuffer.Clear();
+        shapeBuffer.Clear();
+        queryMover = null;
+    }
 
     // ---- colliders -------------------------------------------------------------------------
 

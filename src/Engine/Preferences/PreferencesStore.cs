@@ -45,6 +45,16 @@ public sealed class PreferencesStore
         IsDirty = true;
     }
 
+    /// <summary>The keys held now (read from the file, then set and deleted since), in ordinal order.</summary>
+    public IReadOnlyCollection<string> Keys
+    {
+        get
+        {
+            EnsureLoaded();
+            return values.Keys;
+        }
+    }
+
     public bool HasKey(string key)
     {
         EnsureLoaded();

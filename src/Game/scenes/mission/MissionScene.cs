@@ -35,6 +35,17 @@ public sealed partial class MissionScene : SceneDefinition
 
     public override string Name => SceneName;
 
+    public override void OnUnloaded()
+    {
+        Manager = null;
+        Rig = null;
+        Hud = null;
+        Registry = null;
+        Navigation = null;
+        DebugView = null;
+        Sound = null;
+    }
+
     public override void Build()
     {
         // The manager comes first, so its start-up (which shows the live level) runs before the player's.
