@@ -44,6 +44,7 @@ public static class Cli
         root.Add(frames);
         root.Add(SmokeCommand.Create(globals));
         root.Add(LabCommand.Build(globals));
+        root.Add(PlaytestCommand.Build(globals));
         root.SetAction(r =>
         {
             globals.Apply(r);
