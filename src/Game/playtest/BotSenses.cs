@@ -235,10 +235,14 @@ public sealed class BotSenses
                 _ => Side.Hostage,
             };
             var feet = c.transform.position;
-            if (Sees(cam, c.transform, feet + Vector3.UnitY * 1.3f, 1.8f, out float d)
-                || Sees(cam, c.transform, feet + Vector3.UnitY * 1.6f, 1.8f, out d)
-                || Sees(cam, c.transform, feet + Vector3.UnitY * 0.6f, 1.8f, out d))
-                visible.Add(new Sighting(c, null, TargetKind.Soldier, side, c.transform.position, d));
+            // The chest first, then the head over cover, then the legs under it.
+            foreach (float h in (ReadOnlySpan<float>)[1.25f, 1.55f, 0.6f])
+            {
+                var point = feet + Vector3.UnitY * h;
+                if (!Sees(cam, c.transform, point, 1.8f, out float d)) continue;
+                visible.Add(new Sighting(c, null, TargetKind.Soldier, side, point, d));
+                break;
+            }
         }
         foreach (var v in vehicles)
         {

@@ -61,7 +61,7 @@ public sealed class LevelPlaythrough
         double start = Time.timeAsDouble;
         // The clock stands while a bomb's fail panel shows; frames bound the run as well.
         long frames = 0, frameLimit = (long)(timeLimit * 60 * 2) + 600;
-        int deaths = 0, attempt = 1;
+        int deaths = 0, attempt = 0;
         int? lastClock = null;
         string? reason = null;
         GameManager? played = null;
@@ -79,6 +79,7 @@ public sealed class LevelPlaythrough
             {
                 played = gm;
                 senses = BotSenses.Of(gm);
+                if (senses is not null) attempt++;
                 failSeen = false;
                 lastClock = null;
             }
@@ -95,7 +96,7 @@ public sealed class LevelPlaythrough
                     if (dead) deaths++;
                 }
                 if (attempt >= attempts) return Outcome(level, false, reason, deaths, start, attempt);
-                if (bot.Retry()) attempt++;
+                _ = bot.Retry();
                 continue;
             }
             if (Time.timeAsDouble - start > timeLimit || frames > frameLimit)

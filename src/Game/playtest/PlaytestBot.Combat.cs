@@ -9,6 +9,9 @@ public sealed partial class PlaytestBot
     public const int RocketSlot = 8, SniperSlot = 4;
 
     private Sighting? target;
+
+    /// <summary>The enemy on screen the bot is fighting, if any.</summary>
+    public Sighting? Target => target;
     private float reactUntil, targetLostAt, nextSemiPress, nextReloadPress, nextWeaponChoice, burstSwitchAt, lastTriggerAt = -100f;
     private bool burstResting;
     private Vector3 targetVelocity, lastTargetPoint;
