@@ -102,8 +102,8 @@ public sealed class LevelPlaythrough
             if (Time.timeAsDouble - start > timeLimit || frames > frameLimit)
             {
                 string left = senses.OpenObjectives();
-                if (left.Length == 0) left = env == 1 ? "the end point not reached" : "nothing shown as open";
-                return Outcome(level, false, "timed out with " + left + " left", deaths, start, attempt);
+                if (left.Length == 0) left = env == 1 ? "the end point" : "nothing the objective list shows";
+                return Outcome(level, false, "timed out; left: " + left, deaths, start, attempt);
             }
         }
     }

@@ -84,13 +84,38 @@ public sealed partial class PlaytestBot
         return t.point;
     }
 
-    /// <summary>Metres within which the weapon in hand hits well enough to fight standing.</summary>
+    /// <summary>Half the width of a soldier's body, metres: what a round must fall within to hit.</summary>
+    public const float BodyRadius = 0.3f;
+
+    /// <summary>
+    /// Metres within which the weapon in hand lands at least a quarter of its rounds on a body, as a
+    /// player learns his weapons: there the bot fights standing, beyond it closes in.
+    /// </summary>
     private static float EffectiveRange(WeaponBehavior? w)
     {
         if (w is null) return 0f;
         if (w.rocketTemplate is not null) return MathF.Min(w.range, 120f);
-        if (w.slot == SniperSlot) return MathF.Min(w.range, 200f);
-        return MathF.Min(w.range * 0.6f, 55f);
+        float spread = Spread(w, 30f);
+        float reach = spread <= 0.01f ? w.range : 2f * BodyRadius / MathF.Tan(spread * Mathf.Deg2Rad);
+        return MathF.Min(MathF.Min(w.range, reach), 200f);
+    }
+
+    /// <summary>The cone a weapon's rounds scatter in at a distance, degrees: aimed beyond 12 m, with the spread its own fire adds.</summary>
+    private static float Spread(WeaponBehavior w, float distance)
+    {
+        float still = w.canZoom && distance > 12f ? w.aimSpread : w.hipSpread;
+        return still + w.shotSpread * (w.fireMode == FireMode.Auto ? 2f : 1f);
+    }
+
+    /// <summary>Damage a second the weapon would deal to a soldier at a distance, as a player judges it.</summary>
+    private static float Worth(WeaponBehavior w, float distance)
+    {
+        if (distance > w.range) return 0f;
+        float r = distance * MathF.Tan(Spread(w, distance) * Mathf.Deg2Rad);
+        float hit = r <= BodyRadius ? 1f : BodyRadius * BodyRadius / (r * r);
+        // A finger clicks no faster than about seven times a second.
+        float interval = w.fireMode == FireMode.Auto ? w.fireInterval : MathF.Max(w.fireInterval, 0.15f);
+        return w.damage * w.pellets * w.Falloff(distance) * hit / interval;
     }
 
     private void Shoot(BotSenses s, bool engaging, float now)
@@ -175,7 +200,7 @@ public sealed partial class PlaytestBot
         nextWeaponChoice = now + 1f;
         float distance = target?.distance ?? 30f;
         bool vehicle = target is { kind: TargetKind.Helicopter or TargetKind.Jeep };
-        int want = !empty && inv.currentWeapon == SniperSlot && distance > 25f && !vehicle ? SniperSlot : Pick(inv, distance, vehicle);
+        int want = Pick(inv, distance, vehicle);
         if (want > 0 && want != inv.currentWeapon) TouchControls.script.Press("Select Weapon " + want.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
@@ -183,10 +208,21 @@ public sealed partial class PlaytestBot
     {
         bool Loaded(int slot) => inv.Owned(slot) && inv.WeaponAt(slot) is { } w && w.bulletsLeft + w.reserveAmmo > 0;
         if (vehicle && distance > 10f && Loaded(RocketSlot)) return RocketSlot;
-        if (distance > 45f && Loaded(SniperSlot)) return SniperSlot;
-        ReadOnlySpan<int> order = distance < 12f ? [5, 2, 3, 6, 7, 1, 4, RocketSlot] : [3, 6, 7, 2, 1, 5, 4, RocketSlot];
-        foreach (int slot in order)
-            if (Loaded(slot) && !(slot == RocketSlot && distance < 12f)) return slot;
-        return 0;
+        int best = 0;
+        float bestWorth = 0f;
+        for (int slot = 1; slot < inv.weaponOrder.Length; slot++)
+        {
+            if (slot == RocketSlot || !Loaded(slot)) continue;
+            float worth = Worth(inv.WeaponAt(slot)!, distance);
+            // Changing weapons costs a moment: the one in hand keeps a margin.
+            if (slot == inv.currentWeapon) worth *= 1.3f;
+            if (worth > bestWorth)
+            {
+                bestWorth = worth;
+                best = slot;
+            }
+        }
+        if (best == 0 && distance > 12f && Loaded(RocketSlot)) return RocketSlot;
+        return best;
     }
 }

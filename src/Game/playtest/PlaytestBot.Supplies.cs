@@ -19,7 +19,7 @@ public sealed partial class PlaytestBot
     private Vector3 coverPoint;
 
     /// <summary>
-    /// Hurt badly and hit a moment ago, with enemies in mind: the nearest walkable point within 12 m
+    /// Hurt badly and hit a moment ago, with enemies in mind: the nearest walkable point within 20 m
     /// that none of them could see. Kept until its time is up.
     /// </summary>
     private Goal? CoverGoal(BotSenses s, Vector3 feet, float now)
@@ -33,10 +33,10 @@ public sealed partial class PlaytestBot
         if (threats.Count == 0) return null;
         Vector3? best = null;
         float bestD = float.MaxValue;
-        foreach (float r in (ReadOnlySpan<float>)[4f, 7f, 10f, 13f])
-            for (int k = 0; k < 16; k++)
+        foreach (float r in (ReadOnlySpan<float>)[3f, 6f, 9f, 12f, 16f, 20f])
+            for (int k = 0; k < 24; k++)
             {
-                var dir = Quaternion.Euler(0f, k * 22.5f, 0f) * Vector3.UnitZ;
+                var dir = Quaternion.Euler(0f, k * 15f, 0f) * Vector3.UnitZ;
                 if (!NavMesh.SamplePosition(feet + dir * r, out var hit, 1.5f)) continue;
                 var head = hit.position + Vector3.UnitY * 1.5f;
                 bool hidden = true;
@@ -65,7 +65,8 @@ public sealed partial class PlaytestBot
         bool needHealth = s.HealthFraction < CrateHealth;
         bool needAmmo = AmmoLow(s);
         if (!needHealth && !needAmmo) return null;
-        if (target is not null && !needHealth) return null;
+        // In a fight the fight comes first; cover is for getting out of it.
+        if (target is not null) return null;
         EnemyCrateScript? best = null;
         float bestD = 90f;
         foreach (var (c, exhausted) in crates)
