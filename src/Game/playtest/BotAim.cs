@@ -22,11 +22,18 @@ public sealed class BotAim
 
     private readonly RandomStream random;
     private Vector2 miss;
+    private Vector2? lastWant;
+    private Vector2 follow;
 
     public BotAim(RandomStream random) => this.random = random;
 
     /// <summary>A new target: the aim starts a little off and settles.</summary>
-    public void NewTarget() => miss = new Vector2(random.Gaussian(), random.Gaussian()) * firstMiss;
+    public void NewTarget()
+    {
+        miss = new Vector2(random.Gaussian(), random.Gaussian()) * firstMiss;
+        lastWant = null;
+        follow = Vector2.Zero;
+    }
 
     /// <summary>Yaw (degrees, 0 along +z, positive towards +x) and pitch (degrees, up positive) of a direction.</summary>
     public static (float yaw, float pitch) Angles(Vector3 d)
@@ -39,20 +46,38 @@ public sealed class BotAim
     public static float ErrorTo(BotSenses senses, Vector3 direction) =>
         Vector3.Angle(senses.Camera.transform.forward, direction);
 
-    /// <summary>Moves the mouse this frame to turn the view towards <paramref name="direction"/>; returns the angle left before the move.</summary>
-    public float Toward(BotSenses senses, Vector3 direction, float dt)
+    /// <summary>
+    /// Moves the mouse this frame to turn the view towards <paramref name="direction"/>; returns the
+    /// angle left before the move. While <paramref name="tracking"/>, a direction that keeps moving (a target crossing the view, the
+    /// view carried by a ride) is followed at the rate it moves, as a player's hand learns to, on
+    /// top of closing the gap.
+    /// </summary>
+    public float Toward(BotSenses senses, Vector3 direction, float dt, bool tracking = false)
     {
         if (direction.LengthSquared() < 1e-8f || dt <= 0f) return 0f;
+        if (!tracking)
+        {
+            lastWant = null;
+            follow = Vector2.Zero;
+        }
         var (yawNow, pitchNow) = Angles(senses.Camera.transform.forward);
         var (yawWant, pitchWant) = Angles(direction);
+        var want = new Vector2(yawWant, pitchWant);
+        if (lastWant is { } last)
+        {
+            var rate = new Vector2(Mathf.DeltaAngle(last.X, want.X), want.Y - last.Y) / dt;
+            if (rate.Length() > maxTurnRate) rate = Vector2.Zero;
+            follow = Vector2.Lerp(follow, rate, MathF.Min(1f, 6f * dt));
+        }
+        if (tracking) lastWant = want;
         miss *= MathF.Exp(-settleRate * dt);
         float dYaw = Mathf.DeltaAngle(yawNow, yawWant + miss.X);
         float dPitch = Math.Clamp(pitchWant + miss.Y, senses.look.minimumY + 1f, senses.look.maximumY - 1f) - pitchNow;
         float error = MathF.Sqrt(dYaw * dYaw + dPitch * dPitch);
-        if (error < 1e-4f) return error;
+        if (error < 1e-4f && follow == Vector2.Zero) return error;
         float step = MathF.Min(maxTurnRate, gain * error) * dt;
-        float k = MathF.Min(1f, step / error);
-        Turn(senses, dYaw * k, dPitch * k);
+        float k = error > 1e-4f ? MathF.Min(1f, step / error) : 0f;
+        Turn(senses, dYaw * k + follow.X * dt, dPitch * k + follow.Y * dt);
         return error;
     }
 

@@ -197,7 +197,7 @@ public sealed partial class PlaytestBot
         bool empty = w is null || w.bulletsLeft + w.reserveAmmo <= 0;
         if (inv.switching || (!empty && now < nextWeaponChoice) || (w is { reloading: true } && !empty)) return;
         if (!empty && (target is null || now - lastTriggerAt < 0.8f)) return;
-        nextWeaponChoice = now + 1f;
+        nextWeaponChoice = now + 3f;
         float distance = target?.distance ?? 30f;
         bool vehicle = target is { kind: TargetKind.Helicopter or TargetKind.Jeep };
         int want = Pick(inv, distance, vehicle);
@@ -215,7 +215,7 @@ public sealed partial class PlaytestBot
             if (slot == RocketSlot || !Loaded(slot)) continue;
             float worth = Worth(inv.WeaponAt(slot)!, distance);
             // Changing weapons costs a moment: the one in hand keeps a margin.
-            if (slot == inv.currentWeapon) worth *= 1.3f;
+            if (slot == inv.currentWeapon) worth *= 1.5f;
             if (worth > bestWorth)
             {
                 bestWorth = worth;

@@ -77,7 +77,7 @@ public sealed partial class PlaytestBot
 
         // Where to look: the target, else where the map says enemies are, else along the way.
         var eye = s.Camera.transform.position;
-        if (engaging) aim.Toward(s, AimPoint(s, target!.Value, now) - eye, dt);
+        if (engaging) aim.Toward(s, AimPoint(s, target!.Value, now) - eye, dt, tracking: true);
         else if (Searching(s, eye, now) is { } search) aim.Toward(s, search, dt);
         else if (!s.Riding && legs.HasGoal && !legs.Arrived(feet))
         {
