@@ -50,6 +50,7 @@ public static class Cli
         root.Add(LabCommand.Build(globals));
         root.Add(SoakCommand.Create(globals));
         root.Add(IconCommand.Create());
+        root.Add(PlaytestCommand.Build(globals));
         // The built-in option would print the version of whatever assembly started the process.
         root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
         Desktop.WindowIcon.Use(() => [.. GameIcon.Sizes.Select(GameIcon.Draw)]);
