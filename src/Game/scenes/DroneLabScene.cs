@@ -59,6 +59,7 @@ public sealed class DroneLabScene : SceneDefinition
         orbit.followThis = watched;
         orbit.radius = 5f;
         orbit.angle = -MathF.PI / 2f;
+        go.AddComponent<InterpolationFollower>().body = watched.GetComponent<Rigidbody>();
         return cam;
     }
 
