@@ -53,7 +53,11 @@ internal sealed partial class PhysicsWorld
     /// one keeps it where it is); an <see cref="InterpolationFollower"/> met first shifts it as far
     /// as its body is shifted. False when the transform is drawn where it is.
     /// </summary>
-    internal bool TryGetDrawOffset(Transform t, out Vector3 from, out Quaternion turn, out Vector3 to)
+    internal bool TryGetDrawOffset(Transform t, out Vector3 from, out Quaternion turn, out Vector3 to) =>
+        TryGetDrawOffset(t, StepFraction, out from, out turn, out to);
+
+    /// <summary>The same at a given <paramref name="fraction"/> of the way from the last step to the next.</summary>
+    internal bool TryGetDrawOffset(Transform t, float fraction, out Vector3 from, out Quaternion turn, out Vector3 to)
     {
         from = to = default;
         turn = Quaternion.Identity;
@@ -66,16 +70,16 @@ internal sealed partial class PhysicsWorld
                 switch (list[i])
                 {
                     case Rigidbody rb when rb.world == this:
-                        return TryGetBodyOffset(rb, out from, out turn, out to);
+                        return TryGetBodyOffset(rb, fraction, out from, out turn, out to);
                     case InterpolationFollower { body: { } followed }:
-                        return followed.world == this && TryGetBodyOffset(followed, out from, out _, out to);
+                        return followed.world == this && TryGetBodyOffset(followed, fraction, out from, out _, out to);
                 }
             }
         }
         return false;
     }
 
-    private bool TryGetBodyOffset(Rigidbody rb, out Vector3 from, out Quaternion turn, out Vector3 to)
+    private static bool TryGetBodyOffset(Rigidbody rb, float f, out Vector3 from, out Quaternion turn, out Vector3 to)
     {
         from = rb.poseAfter;
         to = from;
@@ -83,7 +87,6 @@ internal sealed partial class PhysicsWorld
         // A transform moved since the step (a script placed the body in Update) is drawn where it is.
         if (rb.interpolation == RigidbodyInterpolation.None || !rb.hasStepPoses || rb.cachedTransform!.changeStamp != rb.afterStamp) return false;
         if (rb.poseBefore == rb.poseAfter && rb.turnBefore == rb.turnAfter) return false;
-        float f = StepFraction;
         if (f >= 1f) return false;
         to = Vector3.Lerp(rb.poseBefore, rb.poseAfter, f);
         turn = Quaternion.Normalize(Quaternion.Slerp(rb.turnBefore, rb.turnAfter, f) * Quaternion.Conjugate(rb.turnAfter));
