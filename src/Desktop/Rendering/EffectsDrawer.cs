@@ -43,11 +43,8 @@ internal sealed class EffectsDrawer : IDisposable
                 points = new Vector3[n * 2];
                 sides = new Vector3[n * 2];
             }
-            // A line in its object's frame rides with the object as drawn; world-space points stay put.
-            if (!line.useWorldSpace && InterpolatedPose.TryGetOffset(line.transform, out var offset))
-                for (int i = 0; i < n; i++) points[i] = GlSpace.Point(Vector3.Transform(line.GetWorldPosition(i), offset));
-            else
-                for (int i = 0; i < n; i++) points[i] = GlSpace.Point(line.GetWorldPosition(i));
+            DrawnPlacement.LinePoints(line, points);
+            for (int i = 0; i < n; i++) points[i] = GlSpace.Point(points[i]);
             bool loop = line.loop && n > 2;
             int segments = loop ? n : n - 1;
             float span = loop ? n : n - 1;

@@ -52,9 +52,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             stats.drawCalls++;
             return;
         }
-        var t = cam.transform;
-        // A camera that follows an interpolated body is drawn from where it would follow the drawn body.
-        InterpolatedPose.GetWorldPose(t, out var camPos, out var camRot);
+        DrawnPlacement.View(cam, out var camPos, out var camRot);
         var fwd = Vector3.Transform(Vector3.UnitZ, camRot);
         var up = Vector3.Transform(Vector3.UnitY, camRot);
         bool skybox = cam.clearFlags == CameraClearFlags.Skybox;
@@ -205,7 +203,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var mesh = r.sharedMesh;
             var mat = r.sharedMaterial;
             if (mesh is null || mat is null || !mesh || !mat) continue;
-            var world = InterpolatedPose.WorldMatrix(r.transform);
+            var world = DrawnPlacement.Of(r.transform);
             var b = mesh.bounds.Transformed(world);
             if (!frustum.Intersects(b))
             {
