@@ -50,8 +50,8 @@ internal sealed partial class PhysicsWorld
     /// The rigid move from where <paramref name="t"/> is to where it is drawn: a point p is drawn at
     /// <paramref name="turn"/> × (p − <paramref name="from"/>) + <paramref name="to"/>. The nearest
     /// rigid body on the transform or an ancestor decides (an interpolating one moves it, another
-    /// one keeps it where it is); an <see cref="InterpolationFollower"/> met first shifts it as far
-    /// as its body is shifted. False when the transform is drawn where it is.
+    /// one keeps it where it is); an <see cref="InterpolationFollower"/> met first keeps it to its
+    /// body as drawn. False when the transform is drawn where it is.
     /// </summary>
     internal bool TryGetDrawOffset(Transform t, out Vector3 from, out Quaternion turn, out Vector3 to) =>
         TryGetDrawOffset(t, StepFraction, out from, out turn, out to);
@@ -71,12 +71,27 @@ internal sealed partial class PhysicsWorld
                 {
                     case Rigidbody rb when rb.world == this:
                         return TryGetBodyOffset(rb, fraction, out from, out turn, out to);
-                    case InterpolationFollower { body: { } followed }:
-                        return followed.world == this && TryGetBodyOffset(followed, fraction, out from, out _, out to);
+                    case InterpolationFollower { body: { } followed } follower:
+                        return followed.world == this && TryGetFollowerOffset(follower, followed, a, fraction, out from, out turn, out to);
                 }
             }
         }
         return false;
+    }
+
+    private static bool TryGetFollowerOffset(InterpolationFollower follower, Rigidbody followed, Transform at, float f, out Vector3 from, out Quaternion turn, out Vector3 to)
+    {
+        if (!TryGetBodyOffset(followed, f, out from, out turn, out to)) return false;
+        if (!follower.aims)
+        {
+            turn = Quaternion.Identity;
+            return true;
+        }
+        // Turned about its own place toward the drawn body.
+        var eye = at.position;
+        turn = Quaternion.FromToRotation(from - eye, to - eye);
+        from = to = eye;
+        return true;
     }
 
     private static bool TryGetBodyOffset(Rigidbody rb, float f, out Vector3 from, out Quaternion turn, out Vector3 to)

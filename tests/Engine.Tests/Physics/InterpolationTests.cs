@@ -139,7 +139,13 @@ public sealed class InterpolationTests : PhysicsTest
         follower.transform.position = new Vector3(-4f, 8f, 0f);
         follower.transform.rotation = Quaternion.Euler(20f, 90f, 0f);
         follower.AddComponent<InterpolationFollower>().body = rb;
+        var watcher = new GameObject("watcher").AddComponent<InterpolationFollower>();
+        watcher.body = rb;
+        watcher.aims = true;
+        var watcherAt = new Vector3(10f, 3f, -20f);
+        watcher.transform.position = watcherAt;
         Steps(8);
+        watcher.transform.LookAt(rb.transform);
 
         InterpolatedPose.GetWorldPose(rb.transform, out var bodyAt, out var bodyTurn);
         var shift = bodyAt - rb.transform.position;
@@ -156,6 +162,10 @@ public sealed class InterpolationTests : PhysicsTest
         InterpolatedPose.GetWorldPose(follower.transform, out var followerAt, out var followerTurn);
         Assert.Equal(follower.transform.position + shift, followerAt, new VectorComparer(1e-5f));
         Assert.Equal(follower.transform.rotation, followerTurn);
+
+        InterpolatedPose.GetWorldPose(watcher.transform, out var watcherDrawnAt, out var watcherTurn);
+        Assert.Equal(watcherAt, watcherDrawnAt, new VectorComparer(1e-5f));
+        Assert.Equal(Vector3.Normalize(bodyAt - watcherAt), Vector3.Transform(Vector3.UnitZ, watcherTurn), new VectorComparer(1e-5f));
     }
 
     [Fact]

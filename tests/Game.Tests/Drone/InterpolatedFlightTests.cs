@@ -13,7 +13,8 @@ public sealed class InterpolatedFlightTests : GameTest
     private const int Frames = 900;
     private const int WarmUpFrames = 180;
 
-    private sealed record Flight(List<int> state, List<Vector3> drawn, List<Vector3> cameraToDrone);
+    /// <summary>The bits of the drone's state in every frame; where it is drawn; where the orbit camera is drawn from it; how far off the placement camera's line of sight it is drawn (radians) and how far that camera is drawn from its place.</summary>
+    private sealed record Flight(List<int> state, List<Vector3> drawn, List<Vector3> cameraToDrone, List<float> offSight, List<float> watcherMoved);
 
     private Flight Fly(RigidbodyInterpolation interpolation)
     {
@@ -25,9 +26,10 @@ public sealed class InterpolatedFlightTests : GameTest
         var body = Object.FindObjectOfType<IA>()!.GetComponent<Rigidbody>()!;
         body.interpolation = interpolation;
         var camera = Camera.main!.transform;
+        var placement = GameObject.Find("Placement Camera")!.transform;
         host.FrameTime = 1f / 60f;
 
-        var flight = new Flight(new List<int>(), new List<Vector3>(), new List<Vector3>());
+        var flight = new Flight(new List<int>(), new List<Vector3>(), new List<Vector3>(), new List<float>(), new List<float>());
         for (int frame = 0; frame < Frames; frame++)
         {
             host.Step();
@@ -43,6 +45,9 @@ public sealed class InterpolatedFlightTests : GameTest
             InterpolatedPose.GetWorldPose(camera, out var eye, out _);
             flight.drawn.Add(drone);
             flight.cameraToDrone.Add(drone - eye);
+            InterpolatedPose.GetWorldPose(placement, out var watcher, out var look);
+            flight.offSight.Add(Vector3.Angle(Vector3.Transform(Vector3.UnitZ, look), drone - watcher) * Mathf.Deg2Rad);
+            flight.watcherMoved.Add(Vector3.Distance(watcher, placement.position));
         }
         Assert.Empty(log.Errors);
         return flight;
@@ -77,8 +82,13 @@ public sealed class InterpolatedFlightTests : GameTest
         Assert.InRange(least, 0.9, 1);
         Assert.InRange(most, 1, 1.1);
 
-        // The orbit camera keeps its place against the drone as drawn, so the drone stays still on screen.
+        // The orbit camera keeps its place against the drone as drawn and the placement camera looks
+        // straight at it, so on either the drone stays still on screen.
         for (int i = WarmUpFrames; i < Frames; i++)
+        {
             Assert.True(Vector3.Distance(smooth.cameraToDrone[i], smooth.cameraToDrone[WarmUpFrames]) < 1e-3f, $"frame {i}: {smooth.cameraToDrone[i]}");
+            Assert.InRange(smooth.offSight[i], 0f, 1e-3f);
+            Assert.InRange(smooth.watcherMoved[i], 0f, 1e-5f);
+        }
     }
 }
