@@ -93,4 +93,7 @@ public sealed partial class EngineRuntime
     }
 
     internal void ResetFixedAccumulator() => fixedAccumulator = 0;
+
+    /// <summary>Game time gathered toward the next fixed step (what interpolated bodies are drawn by).</summary>
+    internal double FixedStepRemainder => fixedAccumulator;
 }
