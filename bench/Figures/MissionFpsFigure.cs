@@ -9,8 +9,8 @@ namespace Ridgefire.Bench.Figures;
 
 /// <summary>
 /// Frames per second of the mission scene (the first industrial level, in play, the player turning
-/// on the spot) in a real 1280×720 window without vsync, with or without the low preset. Without a
-/// display the figure runs itself again under Xvfb (software OpenGL).
+/// on the spot) in a real 1280×720 window without vsync, with or without the low preset, in a
+/// process of its own (under Xvfb, software OpenGL, when there is no display).
 /// </summary>
 internal abstract class MissionFpsFigure : IFigure
 {
@@ -23,9 +23,7 @@ internal abstract class MissionFpsFigure : IFigure
 
     public abstract string Name { get; }
 
-    public string Description => $"frames per second, mission in play at 1280×720 (Xvfb, software GL), low preset {(LowDetail ? "on" : "off")}";
-
-    public double Measure() => XvfbRerun.Needed ? XvfbRerun.Measure(Name) : MeasureInWindow();
+    public double Measure() => ChildRun.InChild ? MeasureInWindow() : ChildRun.Measure(Name, window: true).Value;
 
     private double MeasureInWindow()
     {
