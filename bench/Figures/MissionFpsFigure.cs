@@ -4,6 +4,7 @@ using Ridgefire.Desktop;
 using Ridgefire.Game.Frontend;
 using Ridgefire.Game.Mission;
 using Ridgefire.Game.Scenes;
+using Ridgefire.Game.Settings;
 
 namespace Ridgefire.Bench.Figures;
 
@@ -36,6 +37,9 @@ internal abstract class MissionFpsFigure : IFigure
         GameManager.Instance = null;
         using var host = new WindowHost(DesktopModules.CreateDefault(), Screen.DefaultWidth, Screen.DefaultHeight, vsync: false);
         if (!host.Open()) return double.NaN;
+        // The settings apply the player's choices (the machine's 60 fps cap, the low preset off) when
+        // first made, which the mission does on its own: made first, they no longer override the figure's.
+        _ = GameSettings.Current;
         Application.targetFrameRate = -1;
         QualitySettings.lowDetail = LowDetail;
         SceneManager.LoadScene(2);
@@ -57,6 +61,11 @@ internal abstract class MissionFpsFigure : IFigure
             }
         }
         Frames(WarmupFrames, count: false);
+        if (Application.targetFrameRate != -1 || QualitySettings.lowDetail != LowDetail)
+        {
+            Console.Error.WriteLine($"{Name}: the mission changed the conditions (frame-rate cap {Application.targetFrameRate}, low preset {QualitySettings.lowDetail}).");
+            return double.NaN;
+        }
         var process = Process.GetCurrentProcess();
         var cpu = process.TotalProcessorTime;
         var sw = Stopwatch.StartNew();

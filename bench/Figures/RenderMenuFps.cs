@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Ridgefire.Desktop;
 using Ridgefire.Game.Scenes;
 using Ridgefire.Game.Scenes.Frontend;
+using Ridgefire.Game.Settings;
 
 namespace Ridgefire.Bench.Figures;
 
@@ -28,6 +29,7 @@ internal sealed class RenderMenuFps : IFigure
             GameBuild.Configure();
             using var host = new WindowHost(DesktopModules.CreateDefault(), Screen.DefaultWidth, Screen.DefaultHeight, vsync: false);
             if (!host.Open()) return double.NaN;
+            _ = GameSettings.Current; // applies the machine's frame-rate cap when made, so before it is lifted
             Application.targetFrameRate = -1;
             SceneManager.LoadScene(SceneManager.IndexOf(FrontEndScene.SceneName));
             for (int i = 0; i < WarmupFrames; i++) host.RunFrame();
