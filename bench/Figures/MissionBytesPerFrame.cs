@@ -24,8 +24,6 @@ internal sealed class MissionBytesPerFrame : IFigure
 
     public string Name => "mission_bytes_per_frame";
 
-    public string Description => "managed bytes allocated per frame while a mission with vehicles or objectives plays (walking, looking, gunners firing, the bomb's clock running); target 0";
-
     public double Measure()
     {
         Debug.consoleEnabled = false;

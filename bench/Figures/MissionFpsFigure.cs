@@ -4,13 +4,14 @@ using Ridgefire.Desktop;
 using Ridgefire.Game.Frontend;
 using Ridgefire.Game.Mission;
 using Ridgefire.Game.Scenes;
+using Ridgefire.Game.Settings;
 
 namespace Ridgefire.Bench.Figures;
 
 /// <summary>
 /// Frames per second of the mission scene (the first industrial level, in play, the player turning
-/// on the spot) in a real 1280×720 window without vsync, with or without the low preset. Without a
-/// display the figure runs itself again under Xvfb (software OpenGL).
+/// on the spot) in a real 1280×720 window without vsync, with or without the low preset, in a
+/// process of its own (under Xvfb, software OpenGL, when there is no display).
 /// </summary>
 internal abstract class MissionFpsFigure : IFigure
 {
@@ -23,9 +24,7 @@ internal abstract class MissionFpsFigure : IFigure
 
     public abstract string Name { get; }
 
-    public string Description => $"frames per second, mission in play at 1280×720 (Xvfb, software GL), low preset {(LowDetail ? "on" : "off")}";
-
-    public double Measure() => XvfbRerun.Needed ? XvfbRerun.Measure(Name) : MeasureInWindow();
+    public double Measure() => ChildRun.InChild ? MeasureInWindow() : ChildRun.Measure(Name, window: true).Value;
 
     private double MeasureInWindow()
     {
@@ -38,6 +37,9 @@ internal abstract class MissionFpsFigure : IFigure
         GameManager.Instance = null;
         using var host = new WindowHost(DesktopModules.CreateDefault(), Screen.DefaultWidth, Screen.DefaultHeight, vsync: false);
         if (!host.Open()) return double.NaN;
+        // The settings apply the player's choices (the machine's 60 fps cap, the low preset off) when
+        // first made, which the mission does on its own: made first, they no longer override the figure's.
+        _ = GameSettings.Current;
         Application.targetFrameRate = -1;
         QualitySettings.lowDetail = LowDetail;
         SceneManager.LoadScene(2);
@@ -59,6 +61,11 @@ internal abstract class MissionFpsFigure : IFigure
             }
         }
         Frames(WarmupFrames, count: false);
+        if (Application.targetFrameRate != -1 || QualitySettings.lowDetail != LowDetail)
+        {
+            Console.Error.WriteLine($"{Name}: the mission changed the conditions (frame-rate cap {Application.targetFrameRate}, low preset {QualitySettings.lowDetail}).");
+            return double.NaN;
+        }
         var process = Process.GetCurrentProcess();
         var cpu = process.TotalProcessorTime;
         var sw = Stopwatch.StartNew();

@@ -80,7 +80,7 @@ public static class Cli
         using var host = new Desktop.WindowHost(Desktop.DesktopModules.CreateDefault());
         if (!host.Open()) return 1;
         SceneManager.LoadScene(index);
-        return host.Run();
+        return StartupProbe.Requested ? StartupProbe.Run(host) : host.Run();
     }
 
     private static int RunHeadless(int index, int frames)
