@@ -30,7 +30,7 @@ internal sealed class MissionBytesPerFrame : IFigure
     {
         Debug.consoleEnabled = false;
         long bytes = 0, frames = 0;
-        foreach (int level in new[] { 3, 4, 5, 22 })
+        foreach (int level in new[] { 3, 4, 5, ObjectivesLevel })
         {
             var (b, f) = MeasureLevel(level);
             bytes += b;

@@ -1,16 +1,19 @@
 using System.Diagnostics;
 using System.Numerics;
 using Ridgefire.Desktop;
+using Ridgefire.Game.Ai;
 using Ridgefire.Game.Frontend;
+using Ridgefire.Game.Kit;
 using Ridgefire.Game.Mission;
 using Ridgefire.Game.Scenes;
 
 namespace Ridgefire.Bench.Figures;
 
 /// <summary>
-/// Frames per second of the mission scene (the first industrial level, in play, the player turning
-/// on the spot) in a real 1280×720 window without vsync, with or without the low preset. Without a
-/// display the figure runs itself again under Xvfb (software OpenGL).
+/// Frames per second of the mission scene in a real 1280×720 window without vsync, with or without
+/// the low preset: the densest layout in play during a firefight (every hostile hunting the player,
+/// who is kept alive and turns on the spot). Without a display the figure runs itself again under
+/// Xvfb (software OpenGL). The same run also gives the process's peak resident memory.
 /// </summary>
 internal abstract class MissionFpsFigure : IFigure
 {
@@ -23,7 +26,10 @@ internal abstract class MissionFpsFigure : IFigure
 
     public abstract string Name { get; }
 
-    public string Description => $"frames per second, mission in play at 1280×720 (Xvfb, software GL), low preset {(LowDetail ? "on" : "off")}";
+    public virtual string Description => $"frames per second, densest mission layout in a firefight at 1280×720 (Xvfb, software GL), low preset {(LowDetail ? "on" : "off")}; target >= 60";
+
+    /// <summary>The figure from the run: by default the frame rate.</summary>
+    protected virtual double Result(double framesPerSecond, Process process) => framesPerSecond;
 
     public double Measure() => XvfbRerun.Needed ? XvfbRerun.Measure(Name) : MeasureInWindow();
 
@@ -33,8 +39,9 @@ internal abstract class MissionFpsFigure : IFigure
         Random.InitState(1);
         UserFolders.DataFolder = Path.Combine(Path.GetTempPath(), "ridgefire-bench-mission-fps");
         GameBuild.Configure();
-        MainMenuManager.currentEnv = 1;
-        MainMenuManager.currentLevel = 1;
+        var (env, level) = DensestLayout.Find();
+        MainMenuManager.currentEnv = env;
+        MainMenuManager.currentLevel = level;
         GameManager.Instance = null;
         using var host = new WindowHost(DesktopModules.CreateDefault(), Screen.DefaultWidth, Screen.DefaultHeight, vsync: false);
         if (!host.Open()) return double.NaN;
@@ -43,7 +50,11 @@ internal abstract class MissionFpsFigure : IFigure
         SceneManager.LoadScene(2);
         host.RunFrame();
         host.RunFrame();
-        GameManager.Instance!.OnButtonClick("1");
+        var gm = GameManager.Instance!;
+        gm.OnButtonClick("1");
+        var player = gm.MyPlayer.GetComponent<FPSPlayer>()!;
+        foreach (var ai in Object.FindObjectsOfType<AI>())
+            if (ai.factionNum > 1) ai.huntPlayer = true;
         var script = TouchControls.script;
         // A slow turn, so the frames see the whole level rather than one view of it.
         long drawCalls = 0, triangles = 0;
@@ -52,6 +63,7 @@ internal abstract class MissionFpsFigure : IFigure
             for (int i = 0; i < n; i++)
             {
                 script.MoveMouse(new Vector2(TurnPerFrame, 0f));
+                player.hitPoints = 100000f;
                 host.RunFrame();
                 if (!count) continue;
                 drawCalls += host.Stats!.drawCalls;
@@ -68,7 +80,10 @@ internal abstract class MissionFpsFigure : IFigure
         // On a shared machine the wall-clock rate wanders with the load; the CPU the frames took (mostly the software rasteriser's threads) wanders less.
         double cpuMs = (process.TotalProcessorTime - cpu).TotalMilliseconds / MeasuredFrames;
         Console.Error.WriteLine($"{Name}: {sw.Elapsed.TotalMilliseconds / MeasuredFrames:0.00} ms per frame, CPU {cpuMs:0.0} ms per frame on all threads, {drawCalls / MeasuredFrames} draw calls and {triangles / MeasuredFrames} triangles per frame on average");
+        double fps = MeasuredFrames / sw.Elapsed.TotalSeconds;
+        process.Refresh();
+        double result = Result(fps, process);
         host.Close();
-        return MeasuredFrames / sw.Elapsed.TotalSeconds;
+        return result;
     }
 }

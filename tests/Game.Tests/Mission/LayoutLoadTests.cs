@@ -26,7 +26,7 @@ public sealed class LayoutLoadTests : MissionTest
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void A_layout_loads_without_error_on_the_grid_with_every_objective_counted(int env, int level)
+    public void A_layout_loads_without_error_on_the_grid_with_its_objectives_counted_its_surfaces_marked_and_its_sniper_targets_in_sight(int env, int level)
     {
         var l = GameContent.Layouts.Environment(env)!.levels[level - 1];
         var gm = Open(env, level);
@@ -79,14 +79,8 @@ public sealed class LayoutLoadTests : MissionTest
         }
         Assert.Equal((l.bomb is not null, l.captureAreas.Count > 0), (Shown(GameManager.BombRow), Shown(GameManager.AreaRow)));
         Assert.Equal(l.viewDistance, Camera.main!.farClipPlane);
-    }
 
-    [Theory]
-    [MemberData(nameof(Layouts))]
-    public void Everything_solid_in_a_layout_tells_its_material_and_sniper_layouts_see_their_targets(int env, int level)
-    {
-        var l = GameContent.Layouts.Environment(env)!.levels[level - 1];
-        var gm = Open(env, level);
+        // Everything solid tells what it is made of (characters are flesh by their hit boxes).
         var live = env == 1 ? gm.IndustrialEnv : gm.HillStation;
         var unmarked = live.GetComponentsInChildren<Collider>()
             .Where(c => !c.isTrigger && c.gameObject.layer != KitLayers.Npc && c.GetComponentInParent<SurfaceMaterial>() is null)
