@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using Ridgefire.Desktop;
+using Ridgefire.Game.Ai;
 using Ridgefire.Game.Frontend;
+using Ridgefire.Game.Kit;
 using Ridgefire.Game.Mission;
 using Ridgefire.Game.Scenes;
 using Ridgefire.Game.Settings;
@@ -9,9 +11,10 @@ using Ridgefire.Game.Settings;
 namespace Ridgefire.Bench.Figures;
 
 /// <summary>
-/// Frames per second of the mission scene (the first industrial level, in play, the player turning
-/// on the spot) in a real 1280×720 window without vsync, with or without the low preset, in a
-/// process of its own (under Xvfb, software OpenGL, when there is no display).
+/// Frames per second of the mission scene in a real 1280×720 window without vsync, with or without
+/// the low preset: the densest layout in play during a firefight (every hostile hunting the player,
+/// who is kept alive and turns on the spot), in a process of its own (under Xvfb, software OpenGL,
+/// when there is no display). The same run gives the process's peak resident memory.
 /// </summary>
 internal abstract class MissionFpsFigure : IFigure
 {
@@ -32,8 +35,9 @@ internal abstract class MissionFpsFigure : IFigure
         Random.InitState(1);
         UserFolders.DataFolder = Path.Combine(Path.GetTempPath(), "ridgefire-bench-mission-fps");
         GameBuild.Configure();
-        MainMenuManager.currentEnv = 1;
-        MainMenuManager.currentLevel = 1;
+        var (env, level) = DensestLayout.Find();
+        MainMenuManager.currentEnv = env;
+        MainMenuManager.currentLevel = level;
         GameManager.Instance = null;
         using var host = new WindowHost(DesktopModules.CreateDefault(), Screen.DefaultWidth, Screen.DefaultHeight, vsync: false);
         if (!host.Open()) return double.NaN;
@@ -45,7 +49,11 @@ internal abstract class MissionFpsFigure : IFigure
         SceneManager.LoadScene(2);
         host.RunFrame();
         host.RunFrame();
-        GameManager.Instance!.OnButtonClick("1");
+        var gm = GameManager.Instance!;
+        gm.OnButtonClick("1");
+        var player = gm.MyPlayer.GetComponent<FPSPlayer>()!;
+        foreach (var ai in Object.FindObjectsOfType<AI>())
+            if (ai.factionNum > 1) ai.huntPlayer = true;
         var script = TouchControls.script;
         // A slow turn, so the frames see the whole level rather than one view of it.
         long drawCalls = 0, triangles = 0;
@@ -54,6 +62,7 @@ internal abstract class MissionFpsFigure : IFigure
             for (int i = 0; i < n; i++)
             {
                 script.MoveMouse(new Vector2(TurnPerFrame, 0f));
+                player.hitPoints = 100000f;
                 host.RunFrame();
                 if (!count) continue;
                 drawCalls += host.Stats!.drawCalls;
