@@ -5,8 +5,6 @@ internal sealed class AiBytesPerFrame30 : IFigure
 {
     public string Name => "ai_bytes_per_frame_30";
 
-    public string Description => "managed bytes allocated per frame by 30 fighting soldiers (routines, perception, navigation, shots); target 0";
-
     public double Measure()
     {
         // A hundred seconds first: until the shots have filled the effects' pools (bullet holes), the render registry still grows.

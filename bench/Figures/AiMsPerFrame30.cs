@@ -11,8 +11,6 @@ internal sealed class AiMsPerFrame30 : IFigure
 {
     public string Name => "ai_ms_per_frame_30";
 
-    public string Description => "milliseconds per frame spent on 30 fighting soldiers (routines, perception, navigation, shots) in a 120 m yard; target ≤ 1";
-
     public double Measure()
     {
         const int frames = 1800;

@@ -8,8 +8,6 @@ internal sealed class AnimatorBytesPerFrame : IFigure
 {
     public string Name => "animator_bytes_per_frame";
 
-    public string Description => "managed bytes allocated per frame by 30 soldier animators (10 walking or running a circle, 10 changing stance every second, 10 shooting and kicking every 0.4 s), their gaits and poses; target 0";
-
     private sealed class Circler : MonoBehaviour
     {
         public float radius, speed;

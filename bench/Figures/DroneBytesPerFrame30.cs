@@ -5,7 +5,5 @@ internal sealed class DroneBytesPerFrame30 : IFigure
 {
     public string Name => "drone_bytes_per_frame_30";
 
-    public string Description => "managed bytes allocated per frame, 30 drones on the oval; target 0";
-
-    public double Measure() => DroneFlight30.Fly().allocatedBytesPerFrame;
+    public double Measure() => DroneFlight.Fly(30).allocatedBytesPerFrame;
 }

@@ -7,7 +7,5 @@ internal sealed class DroneSimSpeed30 : IFigure
 {
     public string Name => "drone_sim_speed_30";
 
-    public string Description => "simulated s per wall s, 30 drones on the oval for 60 s, headless turbo; target >= 200";
-
-    public double Measure() => DroneFlight30.Fly().simSecondsPerWallSecond;
+    public double Measure() => DroneFlight.Fly(30).simSecondsPerWallSecond;
 }

@@ -10,8 +10,6 @@ internal sealed class ExploreSimSpeed : IFigure
 {
     public string Name => "explore_sim_speed";
 
-    public string Description => "simulated s per wall s, one explorer mapping a 60 m maze (seeds 1-3, median), headless turbo; target >= 50";
-
     public double Measure()
     {
         EngineRuntime.Reset();

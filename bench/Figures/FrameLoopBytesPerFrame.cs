@@ -5,8 +5,6 @@ internal sealed class FrameLoopBytesPerFrame : IFigure
 {
     public string Name => "frameloop_bytes_per_frame";
 
-    public string Description => "managed bytes allocated per frame, 10,000 updating components; target 0";
-
     public double Measure()
     {
         var host = FrameLoopScene.Build();

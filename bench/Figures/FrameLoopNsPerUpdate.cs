@@ -7,8 +7,6 @@ internal sealed class FrameLoopNsPerUpdate : IFigure
 {
     public string Name => "frameloop_ns_per_update";
 
-    public string Description => "ns per Update call, 10,000 updating components; target <= 50";
-
     public double Measure()
     {
         var host = FrameLoopScene.Build();

@@ -13,8 +13,6 @@ internal sealed class FrontEndBytesPerFrame : IFigure
 {
     public string Name => "frontend_bytes_per_frame";
 
-    public string Description => "managed bytes allocated per frame by the front end's shop page (showcase, captions, back key); target 0";
-
     public double Measure()
     {
         Debug.consoleEnabled = false;

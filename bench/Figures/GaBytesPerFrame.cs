@@ -13,8 +13,6 @@ internal sealed class GaBytesPerFrame : IFigure
 {
     public string Name => "ga_bytes_per_frame";
 
-    public string Description => "managed bytes allocated per frame while 30 drones of the 'genetic' lab fly after 100 s of flight (no births or deaths of age inside), HUD included; target 0";
-
     public double Measure()
     {
         EngineRuntime.Reset();

@@ -6,15 +6,16 @@ namespace Ridgefire.Bench.Figures;
 
 /// <summary>
 /// Simulated seconds per wall second of the genetic algorithm's laboratory: the 30-drone
-/// population flying its 20 s generations headless, after one generation of warm-up.
+/// population flying its 20 s generations headless, after one generation of warm-up, in a process
+/// of its own, whose peak memory is <see cref="GaPeakRssMb"/>.
 /// </summary>
 internal sealed class GaSimSpeed : IFigure
 {
     public string Name => "ga_sim_speed";
 
-    public string Description => "simulated s per wall s, 30 drones x 20 s generations of the 'genetic' lab, headless turbo; target >= 100 (a generation in <= 0.2 s)";
+    public double Measure() => ChildRun.InChild ? MeasureHere() : ChildRun.Measure(Name, window: false).Value;
 
-    public double Measure()
+    private static double MeasureHere()
     {
         EngineRuntime.Reset();
         Random.InitState(1);

@@ -24,8 +24,6 @@ internal sealed class InputUiBytesPerFrame : IFigure
 
     public string Name => "input_ui_bytes_per_frame";
 
-    public string Description => "managed bytes allocated per frame by input polling (51 controls), touch widgets and pointer clicks; target 0";
-
     private sealed class Poller : MonoBehaviour
     {
         public float sink;

@@ -17,8 +17,6 @@ internal sealed class KitBytesPerFrame : IFigure
 {
     public string Name => "kit_bytes_per_frame";
 
-    public string Description => "managed bytes allocated per frame by the FPS kit while walking, looking round and firing into targets and walls; target 0";
-
     public double Measure()
     {
         Debug.consoleEnabled = false;

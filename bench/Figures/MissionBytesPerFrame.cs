@@ -14,7 +14,7 @@ namespace Ridgefire.Bench.Figures;
 /// mission manager, the objective list, the kit's HUD with the corner
 /// map and the health bar, while the player walks and looks round, and on a level with every kind
 /// of objective (the bomb's clock and lamp, capture and bomb areas, a hostage, the gate and the
-/// radar dish). The player is kept alive, so the mission stays in play; the bomb's fuse outlasts
+/// radar dish). The player is kept alive, so the mission stays in play; the bomb's clock is set to outlast
 /// the run.
 /// </summary>
 internal sealed class MissionBytesPerFrame : IFigure
@@ -24,15 +24,14 @@ internal sealed class MissionBytesPerFrame : IFigure
 
     public string Name => "mission_bytes_per_frame";
 
-    public string Description => "managed bytes allocated per frame while a mission with vehicles or objectives plays (walking, looking, gunners firing, the bomb's clock running); target 0";
-
     public double Measure()
     {
         Debug.consoleEnabled = false;
         long bytes = 0, frames = 0;
-        foreach (int level in new[] { 3, 4, 5, 22 })
+        foreach (int level in new[] { 3, 4, 5, ObjectivesLevel })
         {
             var (b, f) = MeasureLevel(level);
+            Console.Error.WriteLine($"{Name}: level {level}, {b / (double)f:0.###} bytes per frame");
             bytes += b;
             frames += f;
         }
@@ -53,6 +52,8 @@ internal sealed class MissionBytesPerFrame : IFigure
         var gm = GameManager.Instance!;
         gm.OnButtonClick("1");
         var player = gm.MyPlayer.GetComponent<FPSPlayer>()!;
+        // The run outlasts the late levels' short fuses: the clock is set back, and keeps running.
+        if (Object.FindObjectOfType<countdownTimer>() is { enabled: true } clock) clock.currentTime = 600f;
         var script = TouchControls.script;
         script.Hold("Forward");
         script.SetAxis("Joystick Move X", 0.3f);
@@ -76,7 +77,7 @@ internal sealed class MissionBytesPerFrame : IFigure
         Frames(measured);
         long after = GC.GetAllocatedBytesForCurrentThread();
         // A bomb that went off stops the clock with the state left in play: the frames measured nothing then.
-        if (Time.timeScale == 0f) throw new InvalidOperationException($"level {level}'s bomb went off during the run; its fuse must outlast {(3600 + measured) / 60} s.");
+        if (Time.timeScale == 0f) throw new InvalidOperationException($"level {level}'s bomb went off during the run; its clock must outlast {(3600 + measured) / 60} s.");
         return (after - before, measured);
     }
 }

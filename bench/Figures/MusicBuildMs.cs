@@ -8,8 +8,6 @@ internal sealed class MusicBuildMs : IFigure
 {
     public string Name => "music_build_ms";
 
-    public string Description => "ms to make the slower of the two looping themes (median of 5, after one warm-up); target <= 60";
-
     public double Measure()
     {
         _ = MusicSynth.Menu();

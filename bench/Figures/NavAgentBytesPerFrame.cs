@@ -6,8 +6,6 @@ internal sealed class NavAgentBytesPerFrame : IFigure
 {
     public string Name => "nav_agent_bytes_per_frame";
 
-    public string Description => "managed bytes allocated per frame by 20 NavMeshAgents walking the 250 x 250 m level, each setting a new destination every 0.5 s; target 0";
-
     private sealed class Wanderer : MonoBehaviour
     {
         public NavMeshAgent? agent;

@@ -7,8 +7,6 @@ internal sealed class NavBakeMs : IFigure
 {
     public string Name => "nav_bake_ms";
 
-    public string Description => "ms to bake the walkable grid of a 250 x 250 m level with 500 obstacles (median of 5); target <= 500";
-
     public double Measure()
     {
         NavLevel.Build();

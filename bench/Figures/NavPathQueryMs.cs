@@ -8,8 +8,6 @@ internal sealed class NavPathQueryMs : IFigure
 {
     public string Name => "nav_path_query_ms";
 
-    public string Description => "median ms per NavMesh.CalculatePath between random walkable points across the 250 x 250 m level; target <= 1";
-
     public double Measure()
     {
         NavLevel.Build();

@@ -6,8 +6,6 @@ internal sealed class PhysicsQueryBytesPerCall : IFigure
 {
     public string Name => "physics_query_bytes_per_call";
 
-    public string Description => "managed bytes allocated per Raycast, RaycastNonAlloc, SphereCast, Linecast and OverlapSphereNonAlloc call on the ray-cast field; target 0";
-
     public double Measure()
     {
         PhysicsRaycastsPerSecond.BuildField();

@@ -8,8 +8,6 @@ internal sealed class PhysicsRaycastsPerSecond : IFigure
 {
     public string Name => "physics_raycasts_per_s";
 
-    public string Description => "first-hit Physics.Raycast calls per second, one core, 2,000 static boxes of random size and yaw over 200 x 200 m, near-horizontal rays up to 100 m; target >= 500,000";
-
     public double Measure()
     {
         BuildField();

@@ -5,8 +5,6 @@ internal sealed class PhysicsStepBytesPerStep : IFigure
 {
     public string Name => "physics_step_bytes_per_step";
 
-    public string Description => "managed bytes allocated per physics step: 30 falling and resting boxes, a pushed body, a kinematic mover through a trigger volume; target 0";
-
     private sealed class Pusher : MonoBehaviour
     {
         public Rigidbody? body;

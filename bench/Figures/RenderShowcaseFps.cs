@@ -6,8 +6,8 @@ namespace Ridgefire.Bench.Figures;
 
 /// <summary>
 /// Frames per second of the showcase scene with 2,000 objects in a real 1280×720 window without
-/// vsync. Without a display the figure runs itself again under Xvfb (software OpenGL), which is
-/// how CI and the developers' machines measure it.
+/// vsync, in a process of its own (under Xvfb, software OpenGL, when there is no display: that is
+/// how CI and the developers' machines measure it).
 /// </summary>
 internal sealed class RenderShowcaseFps : IFigure
 {
@@ -15,12 +15,7 @@ internal sealed class RenderShowcaseFps : IFigure
 
     public string Name => "render_showcase_fps";
 
-    public string Description => $"frames per second, showcase with {Objects} objects at 1280×720 (Xvfb, software GL); target >= 60";
-
-    public double Measure()
-    {
-        return XvfbRerun.Needed ? XvfbRerun.Measure(Name) : MeasureInWindow();
-    }
+    public double Measure() => ChildRun.InChild ? MeasureInWindow() : ChildRun.Measure(Name, window: true).Value;
 
     private double MeasureInWindow()
     {

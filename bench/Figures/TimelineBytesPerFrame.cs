@@ -5,8 +5,6 @@ internal sealed class TimelineBytesPerFrame : IFigure
 {
     public string Name => "timeline_bytes_per_frame";
 
-    public string Description => "managed bytes allocated per frame by 10 directors each looping a 4 s timeline (a camera through 40 keys, a prop switched every 0.1 s, animator values every 0.05 s, calls by name and callbacks every 0.1 s), one skipped to its end every 0.7 s; target 0";
-
     private sealed class Actor : MonoBehaviour
     {
         public int calls;

@@ -16,8 +16,6 @@ internal sealed class VehiclesBytesPerFrame : IFigure
 {
     public string Name => "vehicles_bytes_per_frame";
 
-    public string Description => "managed bytes allocated per frame by enemy vehicles moving on their paths, spinning rotors and gunners firing at the player; target 0";
-
     public double Measure()
     {
         Debug.consoleEnabled = false;

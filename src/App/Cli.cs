@@ -8,8 +8,9 @@ namespace Ridgefire.App;
 
 /// <summary>
 /// The command line. Without arguments the game opens in its window; <c>--headless</c> runs a
-/// scene without one; <c>smoke</c> checks every scene in the window. Parse errors print a message
-/// and end with status 2. <c>--version</c> prints the release's version.
+/// scene without one; <c>smoke</c> checks every scene in the window; <c>soak</c> plays them all
+/// with random input, headless. Parse errors print a message and end with status 2.
+/// <c>--version</c> prints the release's version.
 /// </summary>
 public static class Cli
 {
@@ -50,7 +51,9 @@ public static class Cli
         root.Add(frames);
         root.Add(SmokeCommand.Create(globals));
         root.Add(LabCommand.Build(globals));
+        root.Add(SoakCommand.Create(globals));
         root.Add(IconCommand.Create());
+        root.Add(PlaytestCommand.Build(globals));
         root.Add(ReplayCommand.Create(globals));
         // The built-in option would print the version of whatever assembly started the process.
         root.Options.OfType<VersionOption>().Single().Action = new PrintVersion();
@@ -81,6 +84,7 @@ public static class Cli
         using var host = new Desktop.WindowHost(Desktop.DesktopModules.CreateDefault());
         if (!host.Open()) return 1;
         SceneManager.LoadScene(index);
+        if (StartupProbe.Requested) return StartupProbe.Run(host);
         while (host.RunFrame()) { }
         bool recorded = RunRecording.Finish();
         host.Close();

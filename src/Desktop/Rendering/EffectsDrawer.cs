@@ -43,7 +43,8 @@ internal sealed class EffectsDrawer : IDisposable
                 points = new Vector3[n * 2];
                 sides = new Vector3[n * 2];
             }
-            for (int i = 0; i < n; i++) points[i] = GlSpace.Point(line.GetWorldPosition(i));
+            DrawnPlacement.LinePoints(line, points);
+            for (int i = 0; i < n; i++) points[i] = GlSpace.Point(points[i]);
             bool loop = line.loop && n > 2;
             int segments = loop ? n : n - 1;
             float span = loop ? n : n - 1;

@@ -52,10 +52,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             stats.drawCalls++;
             return;
         }
-        var t = cam.transform;
-        var camPos = t.position;
-        var fwd = t.forward;
-        var up = t.up;
+        DrawnPlacement.View(cam, out var camPos, out var camRot);
+        var fwd = Vector3.Transform(Vector3.UnitZ, camRot);
+        var up = Vector3.Transform(Vector3.UnitY, camRot);
         bool skybox = cam.clearFlags == CameraClearFlags.Skybox;
         ClearBackground(SkyPainter.ToRl(skybox ? RenderSettings.skyColor : cam.backgroundColor));
 
@@ -68,7 +67,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var camGl = GlSpace.Point(camPos);
         BeginMode3D(new RlCamera(camGl, GlSpace.Point(camPos + fwd), GlSpace.Point(up), fov, Projection.Perspective));
         SetFrameUniforms(camGl, fade);
-        var frustum = new Frustum(camPos, t.rotation, fov, cam.aspect, near, far);
+        var frustum = new Frustum(camPos, camRot, fov, cam.aspect, near, far);
         int mask = cam.cullingMask;
         var lod = new LodSelector(height, fov, detail.errorPixels, fade);
 
@@ -102,7 +101,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             DrawGroup(g);
             EndBlendMode();
         }
-        DrawParticles(registry.particleSystems, frustum, mask, t);
+        DrawParticles(registry.particleSystems, frustum, mask, camRot);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         EndMode3D();
@@ -204,7 +203,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var mesh = r.sharedMesh;
             var mat = r.sharedMaterial;
             if (mesh is null || mat is null || !mesh || !mat) continue;
-            var world = r.transform.localToWorldMatrix;
+            var world = DrawnPlacement.Of(r.transform);
             var b = mesh.bounds.Transformed(world);
             if (!frustum.Intersects(b))
             {
@@ -250,11 +249,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawParticles(IReadOnlyList<ParticleSystem> systems, in Frustum frustum, int mask, Transform cam)
+    private void DrawParticles(IReadOnlyList<ParticleSystem> systems, in Frustum frustum, int mask, Quaternion camRot)
     {
         if (systems.Count == 0) return;
-        var right = GlSpace.Point(cam.right);
-        var up = GlSpace.Point(cam.up);
+        var right = GlSpace.Point(Vector3.Transform(Vector3.UnitX, camRot));
+        var up = GlSpace.Point(Vector3.Transform(Vector3.UnitY, camRot));
         BeginShaderMode(shaders.unlit);
         int n = effects.DrawParticles(systems, BlendMode.Transparent, frustum, mask, right, up);
         EndShaderMode();

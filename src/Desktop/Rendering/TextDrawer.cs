@@ -94,7 +94,7 @@ internal sealed unsafe class TextDrawer : IDisposable
         int a = (int)tm.anchor;
         float left = (a % 3) switch { 0 => 0f, 1 => -blockW * 0.5f, _ => -blockW };
         float top = (a / 3) switch { 0 => 0f, 1 => blockH * 0.5f, _ => blockH };
-        var m = tm.transform.localToWorldMatrix;
+        var m = DrawnPlacement.Of(tm.transform);
         var col = SkyPainter.ToRl(tm.drawColor);
         float pad = font.GlyphPadding;
         float aw = font.Texture.Width, ah = font.Texture.Height;

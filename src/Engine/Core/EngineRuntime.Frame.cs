@@ -145,4 +145,7 @@ public sealed partial class EngineRuntime
         get => fixedAccumulator;
         set => fixedAccumulator = value;
     }
+
+    /// <summary>Game time gathered toward the next fixed step (what interpolated bodies are drawn by).</summary>
+    internal double FixedStepRemainder => fixedAccumulator;
 }

@@ -16,7 +16,12 @@ internal sealed partial class PhysicsWorld
     {
         Flush();
         SyncScenery();
-        for (int i = 0; i < bodies.Count; i++) PrepareBody(bodies[i], dt);
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.interpolation != RigidbodyInterpolation.None) RecordPoseBefore(rb);
+            PrepareBody(rb, dt);
+        }
         world.Step(dt, false);
         lastStepDt = dt;
         for (int i = 0; i < bodies.Count; i++) WriteBack(bodies[i]);
@@ -24,7 +29,16 @@ internal sealed partial class PhysicsWorld
         // moves on its own, so its own pose is written again (the wreck of a drone falls apart).
         for (int i = 0; i < bodies.Count; i++)
             if (bodies[i].nested && !bodies[i].isKinematic) WritePose(bodies[i]);
-        for (int i = 0; i < bodies.Count; i++) RecordStamps(bodies[i]);
+        int interpolating = 0;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            RecordStamps(rb);
+            if (rb.interpolation == RigidbodyInterpolation.None) continue;
+            RecordPoseAfter(rb);
+            interpolating++;
+        }
+        interpolatingBodies = interpolating;
         UpdateTriggers();
     }
 

@@ -18,7 +18,7 @@ namespace Ridgefire.Engine;
 internal sealed partial class PhysicsWorld : IFixedStepService, IRuntimeListener, IBroadPhaseFilter, IDisposable
 {
     private readonly EngineRuntime runtime;
-    internal readonly World world;
+    internal World world;
 
     /// <summary>Every registered collider (a list, so that trigger callbacks come in a repeatable order).</summary>
     internal readonly List<Collider> colliders = new();
@@ -27,7 +27,7 @@ internal sealed partial class PhysicsWorld : IFixedStepService, IRuntimeListener
     internal readonly List<Collider> ownBodyColliders = new();
 
     /// <summary>Static scenery for ray queries (see <see cref="SceneryIndex"/>).</summary>
-    internal readonly SceneryIndex scenery = new();
+    internal SceneryIndex scenery = new();
 
     /// <summary>Colliders with their own body that move: character movers and scenery that was moved.</summary>
     internal readonly List<Collider> movingScenery = new();
@@ -53,13 +53,7 @@ internal sealed partial class PhysicsWorld : IFixedStepService, IRuntimeListener
     internal PhysicsWorld(EngineRuntime runtime)
     {
         this.runtime = runtime;
-        world = new World
-        {
-            Gravity = JVector.Zero,
-            SolveMode = SolveMode.Deterministic,
-            SubstepCount = 1,
-            BroadPhaseFilter = this,
-        };
+        world = NewWorld();
         Array.Fill(layerCollisions, ~0);
         runtime.AddFixedStepService(this);
         runtime.listeners.Add(this);
@@ -82,7 +76,46 @@ internal sealed partial class PhysicsWorld : IFixedStepService, IRuntimeListener
 
     public void OnDestroyed(Object obj) { }
 
-    public void OnSceneUnloaded() => ClearTriggerState();
+    public void OnSceneUnloaded()
+    {
+        ClearTriggerState();
+        // The queries' scratch lists keep what they found last; left filled, they would keep the scene
+        // just left alive (a shape reaches its collider, and through its transform the whole scene).
+        overlapCandidates.Clear();
+        overlapBuffer.Clear();
+        hitBuffer.Clear();
+        shapeBuffer.Clear();
+        queryMover = null;
+        // A load that left nothing behind starts the next scene on fresh buffers: the physics tree and
+        // the scenery index keep the room of the biggest scene they held, which would otherwise stay taken.
+        if (colliders.Count == 0 && bodies.Count == 0) Renew();
+    }
+
+    private World NewWorld() => new()
+    {
+        Gravity = JVector.Zero,
+        SolveMode = SolveMode.Deterministic,
+        SubstepCount = 1,
+        BroadPhaseFilter = this,
+    };
+
+    /// <summary>Times the world started afresh at a scene load.</summary>
+    internal int renewals;
+
+    private void Renew()
+    {
+        renewals++;
+        if (!world.IsDisposed) world.Dispose();
+        world = NewWorld();
+        scenery = new SceneryIndex();
+        colliders.TrimExcess();
+        ownBodyColliders.TrimExcess();
+        movingScenery.TrimExcess();
+        bodies.TrimExcess();
+        dirtyBodies.TrimExcess();
+        ignoredPairs.Clear();
+        ignoredPairs.TrimExcess();
+    }
 
     // ---- colliders -------------------------------------------------------------------------
 

@@ -18,6 +18,7 @@ public sealed class Rigidbody : Component
     [SerializeField] private bool useGravityValue = true;
     [SerializeField] private bool isKinematicValue;
     [SerializeField] private bool freezeRotationValue;
+    [SerializeField] private RigidbodyInterpolation interpolationValue;
 
     internal PhysicsWorld? world;
     internal Jitter2.Dynamics.RigidBody? body;
@@ -55,6 +56,13 @@ public sealed class Rigidbody : Component
     // The body pose last written to the transform; an unchanged pose (asleep) is not written again.
     internal Jitter2.LinearMath.JVector writtenPosition;
     internal Jitter2.LinearMath.JQuaternion writtenOrientation;
+
+    // The poses of the transform before and after the last physics step, kept for drawing an
+    // interpolating body (see InterpolatedPose); valid while the transform still holds afterStamp.
+    internal Vector3 poseBefore, poseAfter;
+    internal Quaternion turnBefore = Quaternion.Identity, turnAfter = Quaternion.Identity;
+    internal bool hasStepPoses;
+    internal int afterStamp;
 
     private Vector3 velocityWhileOut, angularVelocityWhileOut;
 
@@ -118,6 +126,23 @@ public sealed class Rigidbody : Component
         {
             freezeRotationValue = value;
             if (body is not null) body.AllowedMotion = value ? Jitter2.Dynamics.MotionAxes.Linear : Jitter2.Dynamics.MotionAxes.All;
+        }
+    }
+
+    /// <summary>
+    /// How the body and the objects it carries are drawn between physics steps. Drawing only: the
+    /// transform keeps the physics pose, so what scripts read and the simulation itself are the same
+    /// either way. Interpolate a body whose steps are fewer than the frames and that the eye follows
+    /// (a drone stepped at 20 Hz, a falling wreck); a body a script moves every frame gains nothing.
+    /// </summary>
+    public RigidbodyInterpolation interpolation
+    {
+        get => interpolationValue;
+        set
+        {
+            if (interpolationValue == value) return;
+            interpolationValue = value;
+            hasStepPoses = false;
         }
     }
 

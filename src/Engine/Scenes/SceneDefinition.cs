@@ -10,6 +10,13 @@ public abstract class SceneDefinition
     public abstract string Name { get; }
 
     public abstract void Build();
+
+    /// <summary>
+    /// Called when another load leaves this scene, before its objects go. A definition that keeps
+    /// objects of its last build (for a screenshot tour, for tests) lets go of them here, or the
+    /// whole scene it left would stay in memory until it is built again.
+    /// </summary>
+    public virtual void OnUnloaded() { }
 }
 
 /// <summary>A scene made from a delegate, for tests and small tool scenes.</summary>

@@ -72,6 +72,7 @@ public static class SceneManager
     {
         var rt = EngineRuntime.Current;
         var state = rt.scenes;
+        if (state.active.buildIndex >= 0 && state.active.buildIndex < state.buildList.Count) state.buildList[state.active.buildIndex].OnUnloaded();
         rt.DestroySceneObjects();
         rt.OnSceneLoading(buildIndex);
         var def = state.buildList[buildIndex];

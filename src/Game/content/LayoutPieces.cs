@@ -7,5 +7,5 @@ namespace Ridgefire.Game.Content;
 public static class LayoutPieces
 {
     public static readonly IReadOnlyList<string> Names =
-        ["containerStack", "warehouse", "guardPost", "watchtower", "cottage", "sandbags", "barrier", "crateStack", "radarDish", "gate"];
+        ["containerStack", "warehouse", "guardPost", "watchtower", "cottage", "sandbags", "barrier", "crateStack", "radarDish", "gate", "minefield"];
 }

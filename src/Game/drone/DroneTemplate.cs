@@ -74,6 +74,7 @@ public static class DroneTemplate
         body.mass = Mass;
         body.drag = Drag;
         body.angularDrag = AngularDrag;
+        body.interpolation = RigidbodyInterpolation.Interpolate;
         root.AddComponent<BoxCollider>().size = new Vector3(2f * RotorArm, 0.12f, 2f * RotorArm);
 
         var v1 = Rotor(root.transform, "Rotor V1", new Vector3(0f, 0.06f, RotorArm), counterclockwise: false);

@@ -81,6 +81,12 @@ public sealed class MainMenuManager : MonoBehaviour
         Instance = this;
     }
 
+    private void OnDestroy()
+    {
+        // A manager of a scene left would hold that whole scene in memory until the next one came.
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
     private void Start()
     {
         Time.timeScale = 1f;

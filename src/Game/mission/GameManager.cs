@@ -123,6 +123,12 @@ public sealed partial class GameManager : MonoBehaviour
         Timer.SetActive(false);
     }
 
+    private void OnDestroy()
+    {
+        // A manager of a scene left would hold that whole scene in memory until the next one came.
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
     private void Start()
     {
         AudioListener.pause = PlayerPrefs.GetInt(PrefsKeys.Sound) == 1;

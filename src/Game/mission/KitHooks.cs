@@ -158,7 +158,9 @@ public static class KitHooks
 
     private static void Fall(GameObject go)
     {
-        if (go.GetComponent<Rigidbody>() is { } body) body.isKinematic = false;
+        if (go.GetComponent<Rigidbody>() is not { } body) return;
+        body.isKinematic = false;
+        body.interpolation = RigidbodyInterpolation.Interpolate;
     }
 
     private static void StopPath(GameObject go)
@@ -193,6 +195,7 @@ public static class KitHooks
             var body = part.GetComponent<Rigidbody>() ?? part.AddComponent<Rigidbody>();
             body.isKinematic = false;
             body.mass = WreckPartMass;
+            body.interpolation = RigidbodyInterpolation.Interpolate;
         }
     }
 }

@@ -59,6 +59,7 @@ public sealed class DroneLabScene : SceneDefinition
         orbit.followThis = watched;
         orbit.radius = 5f;
         orbit.angle = -MathF.PI / 2f;
+        go.AddComponent<InterpolationFollower>().body = watched.GetComponent<Rigidbody>();
         return cam;
     }
 
@@ -71,6 +72,9 @@ public sealed class DroneLabScene : SceneDefinition
         cam.enabled = false;
         var aid = go.AddComponent<lookAt>();
         aid.target = watched;
+        var aim = go.AddComponent<InterpolationFollower>();
+        aim.body = watched.GetComponent<Rigidbody>();
+        aim.aims = true;
         var p = watched.position;
         aid.positions = [p + new Vector3(0f, 6f, -25f), p + new Vector3(45f, 10f, 15f), p + new Vector3(0f, 60f, 15f)];
         return cam;

@@ -140,7 +140,7 @@ public sealed class LevelObjectiveTests : MissionTest
     }
 
     [Theory]
-    [InlineData(1, 22)]
+    [InlineData(1, 20)]
     [InlineData(1, 30)]
     [InlineData(2, 10)]
     public void Five_seconds_in_a_capture_area_capture_it_and_leaving_before_starts_the_hold_again(int env, int level)
@@ -242,7 +242,7 @@ public sealed class LevelObjectiveTests : MissionTest
     }
 
     [Theory]
-    [InlineData(1, 22)]
+    [InlineData(1, 30)]
     [InlineData(2, 10)]
     public void The_gate_slides_open_when_the_player_walks_up_to_it_and_shuts_when_he_goes(int env, int level)
     {
@@ -279,7 +279,7 @@ public sealed class LevelObjectiveTests : MissionTest
     [Fact]
     public void The_radar_dish_turns_its_head_about_the_upright_only_while_the_mission_plays()
     {
-        Open(1, 22);
+        Open(1, Ridgefire.Game.Scenes.Mission.MissionScene.ObjectivesLevel);
         var head = GameObject.Find("radarDish")!.transform.Find("Radar Head")!;
         var still = head.rotation;
         host.RunSeconds(1);
@@ -298,6 +298,8 @@ public sealed class LevelObjectiveTests : MissionTest
         var l = Play(2, 10);
         foreach (var ai in Object.FindObjectsOfType<AI>().Where(a => a.factionNum > SoldierPlacement.Friend))
             ai.GetComponent<CharacterDamage>()!.ApplyDamage(new DamageInfo { amount = 100000f, point = ai.transform.position, direction = Vector3.UnitZ, fromPlayer = true });
+        foreach (var e in Object.FindObjectsOfType<ExplosiveObject>().Where(e => e.isQuadCopter || e.isEnemyJeep || e.IsHelicopter))
+            e.ApplyDamage(new DamageInfo { amount = 100000f, point = e.transform.position, direction = Vector3.UnitZ, fromPlayer = true });
         // Until the bodies lie still, one falling out of an area resets the player's hold there.
         host.RunSeconds(3);
         Assert.True(Gm.isKillsCompleted);

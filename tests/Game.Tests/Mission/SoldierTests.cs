@@ -134,7 +134,7 @@ public sealed class SoldierTests : MissionTest
     [Fact]
     public void Friends_used_by_the_player_follow_him_and_one_used_again_stays()
     {
-        Open(1, 15);
+        Open(1, Ridgefire.Game.Scenes.Mission.MissionScene.SquadLevel);
         Press("1");
         host.RunSeconds(1.0);
         var squad = Object.FindObjectsOfType<AI>().Where(a => a.factionNum == SoldierPlacement.Friend).OrderBy(a => a.name).ToArray();

@@ -114,12 +114,14 @@ public sealed class SettingsStoreTests : GameTest
     }
 
     [Fact]
-    public void A_setting_that_is_not_a_number_in_the_file_reads_as_its_default_with_one_log_line_and_the_game_goes_on()
+    public void A_setting_that_is_not_a_number_in_the_file_reads_as_its_default_with_one_log_line_and_the_rest_is_kept()
     {
         Directory.CreateDirectory(UserFolders.DataFolder);
-        File.WriteAllText(PrefsPath, "{ \"opt.fieldOfView\": \"wide\" }");
+        File.WriteAllText(PrefsPath, "{ \"TotalCash\": 4200, \"opt.fieldOfView\": \"wide\", \"opt.headBob\": 40 }");
         PlayerPrefs.UseFile(PrefsPath);
         Assert.Equal(68, GameSettings.Current[SettingId.FieldOfView]);
+        Assert.Equal(40, GameSettings.Current[SettingId.HeadBob]);
+        Assert.Equal(4200, PlayerPrefs.GetInt("TotalCash"));
         Assert.Single(Warnings);
         GameSettings.Current.Set(SettingId.FieldOfView, 90);
         Assert.Equal(90, GameSettings.Current[SettingId.FieldOfView]);

@@ -94,6 +94,7 @@ public sealed class CharacterDamage : MonoBehaviour, IDamageable
         rb.useGravity = true;
         rb.mass = ragdollMass;
         rb.angularDrag = 2f;
+        rb.interpolation = RigidbodyInterpolation.Interpolate;
         var push = hit.direction;
         push.Y = MathF.Max(push.Y, 0f);
         float strength = MathF.Max(hit.force, 4f) * 6f;

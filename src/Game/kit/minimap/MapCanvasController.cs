@@ -40,6 +40,12 @@ public sealed class MapCanvasController : MonoBehaviour
         return cached;
     }
 
+    private void OnDestroy()
+    {
+        // The cache must not outlive the scene: through the markers' targets it would hold all of it.
+        if (ReferenceEquals(cached, this)) cached = null;
+    }
+
     public void Register(MapMarker marker)
     {
         if (markers.Contains(marker)) return;

@@ -68,6 +68,7 @@ public sealed class LevelBuilder
         foreach (var v in layout.volumes) _ = ObjectivePieces.Volume(t, v, Targets(v, soldiers, pieces));
 
         endTrigger = layout.endTrigger is { } end ? BuildEndTrigger(t, end) : null;
+        _ = new GameObject("Objective Counters", t).AddComponent<ObjectiveCounters>();
         return level;
     }
 

@@ -22,10 +22,10 @@ public sealed partial class MissionScene : IScreenshotTour
     public const int RideLevel = 7;
 
     /// <summary>An industrial level with patrols, guards and a squad of two friends at the start.</summary>
-    public const int SquadLevel = 15;
+    public const int SquadLevel = 20;
 
     /// <summary>An industrial level with a bomb, a capture area, a hostage, the gate, friends and a crate at the start.</summary>
-    public const int ObjectivesLevel = 22;
+    public const int ObjectivesLevel = 30;
 
     /// <summary>Frames of the guard-firing stop; its shot for the picture comes in the last one.</summary>
     private const int FiringFrames = 100;

@@ -35,6 +35,17 @@ public sealed partial class MissionScene : SceneDefinition
 
     public override string Name => SceneName;
 
+    public override void OnUnloaded()
+    {
+        Manager = null;
+        Rig = null;
+        Hud = null;
+        Registry = null;
+        Navigation = null;
+        DebugView = null;
+        Sound = null;
+    }
+
     public override void Build()
     {
         // The manager comes first, so its start-up (which shows the live level) runs before the player's.
@@ -101,13 +112,7 @@ public sealed partial class MissionScene : SceneDefinition
     }
 
     /// <summary>The layout the mission manager will show for the selection, chosen by the same rule.</summary>
-    private static LevelLayout? LiveLayout(int env, int level)
-    {
-        if (GameContent.Layouts.Environment(env) is not { } e || e.levels.Count == 0 || level < 1) return null;
-        int n = e.levels.Count;
-        int index = env == 2 && level > n ? level % n : level - 1;
-        return index < n ? e.levels[index] : null;
-    }
+    private static LevelLayout? LiveLayout(int env, int level) => GameContent.Layouts.Environment(env)?.ForLevel(level);
 
     /// <summary>The inventory starts from the shop: a weapon is owned when it is free or bought.</summary>
     private static void ApplyShopOwnership(PlayerRig rig)

@@ -21,6 +21,8 @@ public sealed partial class TestRangeScene : SceneDefinition, IScreenshotTour
 
     public override string Name => SceneName;
 
+    public override void OnUnloaded() => Rig = null;
+
     public override void Build()
     {
         BuildAtmosphere();

@@ -44,6 +44,7 @@ public static class MissionPieces
             "sandbags" => Shape("sandbags", Sandbags),
             "barrier" => Shape("barrier", Barrier),
             "crateStack" => Shape("crateStack", CrateStack),
+            "minefield" => Shape("minefield", Minefield),
             _ => throw new ArgumentException($"There is no piece '{piece}'; the pieces are {string.Join(", ", Names)}.", nameof(piece)),
         };
         return shape.Place(piece, parent, position, Quaternion.Euler(0f, yaw, 0f));
@@ -273,6 +274,35 @@ public static class MissionPieces
         for (int side = -1; side <= 1; side += 2)
             for (int i = 0; i < 6; i++)
                 b.Box(new Vector3(-1.25f + i * 0.5f, 0.66f, side * 0.112f), new Vector3(0.25f, 0.18f, 0.02f), i % 2 == 0 ? Warning : DarkSteel, null);
+    }
+
+    /// <summary>Half the side of the square a minefield fences off; a layout's game-over volume fits inside.</summary>
+    public const float MinefieldHalf = 5f;
+
+    /// <summary>
+    /// A square of ground fenced off by knee-high posts with red warning boards and a sagging tape,
+    /// open to walk into: the layout puts a game-over volume inside, and the fence is what tells the
+    /// player to keep out. The posts reach a metre into the ground so they stand on a slope too.
+    /// </summary>
+    private static void Minefield(PieceBuilder b)
+    {
+        const float half = MinefieldHalf, step = 2.5f;
+        var board = new Color(0.78f, 0.12f, 0.1f);
+        for (int side = 0; side < 4; side++)
+        {
+            var q = Quaternion.Euler(0f, side * 90f, 0f);
+            for (float u = -half; u < half - 0.01f; u += step)
+            {
+                var foot = q * new Vector3(u, 0f, half);
+                b.Box(foot + new Vector3(0f, 0.05f, 0f), new Vector3(0.12f, 2.1f, 0.12f), Timber, SurfaceKind.Wood);
+                b.Box(q * new Vector3(u + step * 0.5f, 0.85f, half), new Vector3(step, 0.05f, 0.02f), board, null, q);
+                if (((int)MathF.Round(u / step) + side) % 2 == 0)
+                {
+                    b.Box(foot + q * new Vector3(0f, 0.85f, 0.08f), new Vector3(0.5f, 0.38f, 0.03f), board, null, q);
+                    b.Box(foot + q * new Vector3(0f, 0.85f, 0.1f), new Vector3(0.3f, 0.06f, 0.02f), Whitewash, null, q);
+                }
+            }
+        }
     }
 
     /// <summary>Four timber crates, three on the ground and one on top.</summary>
