@@ -124,6 +124,8 @@ public sealed class SoundManager : MonoBehaviour
         player = GameObject.FindWithTag("Player");
         gameManager = FindObjectOfType<GameManager>();
         ReloadRandomSound();
+        // With sound on, every one-shot copy is made now, so a firefight never makes one.
+        if (soundOn) pool = new OneShotPool(audioSource, OneShotPool.MaxCopies);
     }
 
     private void ReloadRandomSound()
@@ -343,7 +345,7 @@ public sealed class SoundManager : MonoBehaviour
     /// <summary>A fresh copy of the one-shot template, set up to play <paramref name="clip"/> at <paramref name="at"/>; the copy starts it.</summary>
     private void OneShot(Transform at, AudioClip clip, float pitch, float? volume = null, string? name = null)
     {
-        pool ??= new OneShotPool(audioSource);
+        pool ??= new OneShotPool(audioSource, 0);
         pool.Spawn(at.position, clip, pitch, volume, name);
     }
 

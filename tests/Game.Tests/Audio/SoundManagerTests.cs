@@ -202,6 +202,30 @@ public sealed class SoundManagerTests : MissionTest
         Assert.Same(copy, again);
         Assert.Equal(sm.audioSource.name, again.name);
         Assert.Equal(sm.audioSource.GetComponent<AudioSource>()!.volume, again.source.volume);
-        Assert.Equal(1, sm.OneShotCopies);
+        // Every copy was made when the scene started: sounds never make one.
+        Assert.Equal(OneShotPool.MaxCopies, sm.OneShotCopies);
+    }
+
+    [Fact]
+    public void When_every_copy_sounds_the_oldest_gives_way_and_no_copy_is_made()
+    {
+        Open(1, 1);
+        var sm = Sm;
+        var at = Gm.MyPlayer.transform;
+        sm.SupplyReceiveSound = Beep("long", 5f);
+        for (int i = 0; i < OneShotPool.MaxCopies; i++) sm.PlaySupplyReceiveSound(at);
+        host.Step();
+        var first = Object.FindObjectsOfType<OneShotSound>().ToHashSet();
+        Assert.Equal(OneShotPool.MaxCopies, first.Count);
+
+        sm.PlayBulletHitSound(at);
+        host.Step();
+        var now = Object.FindObjectsOfType<OneShotSound>();
+        Assert.Equal(OneShotPool.MaxCopies, now.Length);
+        Assert.Equal(OneShotPool.MaxCopies, sm.OneShotCopies);
+        // One of the long sounds gave its copy to the hit; the others sound on.
+        var hit = Assert.Single(now, o => o.source.clip == sm.BulletHitSound);
+        Assert.Contains(hit, first);
+        Assert.Equal(OneShotPool.MaxCopies - 1, now.Count(o => o.source.clip == sm.SupplyReceiveSound && o.source.isPlaying));
     }
 }
