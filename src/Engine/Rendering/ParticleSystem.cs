@@ -86,6 +86,8 @@ public sealed class ParticleSystem : MonoBehaviour, IRenderListed
     private void Awake()
     {
         rng = randomSeed != 0 ? randomSeed : Random.effects.NextUInt() | 1u;
+        // The store is made with the system, so its first burst in play (a surface first hit late in a level) costs nothing.
+        EnsureStore();
         if (playOnAwake) Play();
     }
 
