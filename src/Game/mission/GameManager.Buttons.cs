@@ -74,10 +74,14 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>The ride starts: the vehicle's path mover runs and the player's own body stops being simulated.</summary>
+    /// <summary>
+    /// The ride starts: the path mover of the vehicle the player stands on runs (not any mover of
+    /// the scene: a level's helicopters and drones have their own) and the player's own body stops
+    /// being simulated.
+    /// </summary>
     private void StartRide()
     {
-        if (FindObjectOfType<SplineMover>() is { } mover) mover.enabled = true;
+        if (MyPlayer.GetComponentInParent<SplineMover>() is { } mover) mover.enabled = true;
         if (MyPlayer.GetComponent<Rigidbody>() is { } body) body.isKinematic = true;
     }
 

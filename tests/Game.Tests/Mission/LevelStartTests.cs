@@ -48,10 +48,21 @@ public sealed class LevelStartTests : MissionTest
         Assert.False(gm.IsThereAnyJeep);
     }
 
-    [Fact]
-    public void On_a_ride_the_player_and_the_camera_ride_the_vehicle_which_sets_off_when_play_starts()
+    /// <summary>Every ride layout of both environments: some share the scene with helicopters and drones on path movers of their own.</summary>
+    public static TheoryData<int, int> RideLevels()
     {
-        var gm = Open(1, Ridgefire.Game.Scenes.Mission.MissionScene.RideLevel);
+        var data = new TheoryData<int, int>();
+        foreach (var e in Ridgefire.Game.Content.GameContent.Layouts.environments)
+            foreach (var l in e.levels)
+                if (l.ride is not null) data.Add(e.env, l.level);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(RideLevels))]
+    public void On_a_ride_the_player_and_the_camera_ride_the_vehicle_which_sets_off_when_play_starts(int env, int level)
+    {
+        var gm = Open(env, level);
         host.Step();
         var vehicle = gm.MyPlayer.transform.parent!;
         Assert.True(gm.IsThereAnyJeep);
