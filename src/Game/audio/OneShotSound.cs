@@ -18,9 +18,6 @@ public sealed class OneShotSound : MonoBehaviour
     private bool pending;
     private float endsAt;
 
-    /// <summary>The copy has started its sound and not yet gone.</summary>
-    public bool Sounding => !pending && isActiveAndEnabled;
-
     private void OnEnable() => pending = true;
 
     private void Update()
