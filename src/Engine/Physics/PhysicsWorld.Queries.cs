@@ -320,7 +320,11 @@ internal sealed partial class PhysicsWorld
         return hit;
     }
 
-    /// <summary>Pushes an upright capsule out of what blocks the mover; true when it had to move.</summary>
+    /// <summary>
+    /// Pushes an upright capsule out of what blocks the mover; true when it had to move. A capsule
+    /// whose lower cap is under a terrain's surface is lifted straight out of it first: pushed out
+    /// along the triangles' edges it would slide sideways through the hill and come out beneath.
+    /// </summary>
     internal bool Depenetrate(Collider mover, ref Vector3 centre, float radius, float halfLength, float margin)
     {
         bool moved = false;
@@ -337,6 +341,11 @@ internal sealed partial class PhysicsWorld
             {
                 if (!AcceptProxy(proxy)) continue;
                 var shape = (RigidBodyShape)proxy;
+                if (((IColliderShape)proxy).Owner is TerrainCollider terrain && LiftOutOf(terrain, ref centre, radius, halfLength, margin))
+                {
+                    pushed = moved = true;
+                    continue;
+                }
                 var b = shape.RigidBody!;
                 JVector c = centre;
                 if (!NarrowPhase.Collision(capsule, shape, identity, b.Orientation, c, b.Position, out _, out _, out var n, out float depth)) continue;
@@ -348,5 +357,14 @@ internal sealed partial class PhysicsWorld
             if (!pushed) break;
         }
         return moved;
+    }
+
+    private static bool LiftOutOf(TerrainCollider terrain, ref Vector3 centre, float radius, float halfLength, float margin)
+    {
+        var lowCap = centre - new Vector3(0f, halfLength, 0f);
+        float ground = terrain.HeightAt(lowCap);
+        if (!(lowCap.Y < ground)) return false;
+        centre.Y += ground + radius + margin * 0.5f - lowCap.Y;
+        return true;
     }
 }

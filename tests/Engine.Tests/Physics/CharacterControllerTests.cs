@@ -223,4 +223,31 @@ public sealed class CharacterControllerTests : PhysicsTest
         Steps(2);
         Assert.Same(cc, watcher.last);
     }
+    [Theory]
+    // Slope of the hillside (rise per metre along x), how far the body starts sunk into it.
+    [InlineData(0.4f, 0.3f)]
+    [InlineData(0.9f, 0.3f)]
+    [InlineData(0.9f, 0.9f)]
+    [InlineData(1.4f, 0.6f)]
+    public void A_body_sunk_into_a_hillside_comes_out_above_the_ground(float slope, float sunk)
+    {
+        var go = new GameObject("hill");
+        go.transform.position = new Vector3(-16f, 0f, -16f);
+        var terrain = go.AddComponent<TerrainCollider>();
+        // A ridge along z with a ripple, so the body meets the triangles' edges as well as their faces.
+        terrain.SetHeights(33, new Vector2(32f, 32f), (x, z) => slope * MathF.Abs(x - 16f) + 0.6f * MathF.Sin(z * 0.9f));
+        foreach (var (x, z) in new[] { (-3.3f, 0.4f), (2.7f, -1.6f), (-6.1f, 5.05f), (0.2f, 2.5f) })
+        {
+            float ground = terrain.HeightAt(new Vector3(x, 0f, z));
+            var cc = Player(new Vector3(x, ground - sunk, z));
+            Walk(cc, new Vector3(0.5f, 0f, 0.3f), 0.25f);
+
+            var feet = cc.transform.position;
+            float below = terrain.HeightAt(feet) - (feet.Y + 0.4f);
+            Assert.True(below < 0f, $"slope {slope}, sunk {sunk}, from ({x}, {z}): the bottom of the body is {below:F2} m under the ground at ({feet.X:F2}, {feet.Z:F2})");
+            Assert.InRange(Vector2.Distance(new Vector2(feet.X, feet.Z), new Vector2(x, z)), 0f, 1f);
+            Object.Destroy(cc.gameObject);
+            Steps(1);
+        }
+    }
 }
