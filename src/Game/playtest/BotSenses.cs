@@ -306,6 +306,13 @@ public sealed class BotSenses
         return Physics.Raycast(t.position, t.forward, out var hit, range, KitLayers.BulletMask, QueryTriggerInteraction.Ignore) ? hit.collider!.transform : null;
     }
 
+    /// <summary>Metres to the first thing on screen under the crosshair, up to <paramref name="range"/> (a player sees a wall in his face).</summary>
+    public float ClearAhead(float range)
+    {
+        var t = Camera.transform;
+        return Physics.Raycast(t.position, t.forward, out var hit, range, KitLayers.BulletMask, QueryTriggerInteraction.Ignore) ? hit.distance : range;
+    }
+
     /// <summary>Nothing of the world stands between the two points (for cover: a soldier there could not see the player here).</summary>
     public static bool ClearBetween(Vector3 a, Vector3 b)
     {

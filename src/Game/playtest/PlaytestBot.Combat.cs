@@ -138,7 +138,7 @@ public sealed partial class PlaytestBot
 
         bool rocket = w.rocketTemplate is not null;
         bool onTarget = rocket
-            ? error < MathF.Max(0.8f, MathF.Atan2(1.2f, t.distance) * Mathf.Rad2Deg) && t.distance > 10f
+            ? error < MathF.Max(0.8f, MathF.Atan2(1.2f, t.distance) * Mathf.Rad2Deg) && t.distance > 10f && !BlastsInFace(s, w)
             : s.UnderCrosshair(w.range) is { } under && (under == t.Transform || under.IsChildOf(t.Transform));
         // A scoped rifle fires from the scope, once it has come up.
         if (scoped && !s.player.zoomed) onTarget = false;
@@ -175,6 +175,16 @@ public sealed partial class PlaytestBot
             nextSemiPress = now + MathF.Max(w.fireInterval, 0.12f) + random.Range(0.02f, 0.1f);
             TouchControls.script.Press("Fire");
         }
+    }
+
+    /// <summary>
+    /// A rocket would burst on something close in front (cover, a wall, the rim of a slope) and catch
+    /// the bot in its own blast: a player holds fire and moves until the way ahead is clear.
+    /// </summary>
+    private static bool BlastsInFace(BotSenses s, WeaponBehavior w)
+    {
+        float safe = MathF.Max(w.blastRadius * 1.5f, 6f);
+        return s.ClearAhead(safe) < safe;
     }
 
     /// <summary>Between fights, a magazine under 40 % is topped up.</summary>
