@@ -66,7 +66,8 @@ public static class WeaponFactory
         var muzzle = new GameObject(WeaponModels.MuzzleName, model.transform) { layer = KitLayers.ViewModel };
         muzzle.transform.localPosition = muzzlePoint;
         w.muzzle = muzzle.transform;
-        w.muzzleFlash = AddFlash(muzzle.transform, KitLayers.ViewModel, s.silent ? 0.06f : s.rocketSpeed > 0f ? 0.3f : 0.14f + 0.05f * (s.pellets > 1 ? 1f : 0f));
+        // Small beside the gun: one as large as the gun hid what it was fired at.
+        w.muzzleFlash = AddFlash(muzzle.transform, KitLayers.ViewModel, s.silent ? 0.03f : s.rocketSpeed > 0f ? 0.15f : 0.07f + 0.025f * (s.pellets > 1 ? 1f : 0f));
 
         bool heavy = info.id is "machine-gun" or "shotgun" or "sniper-rifle";
         w.fireSound = GameSounds.WeaponShot(info.id);
