@@ -16,6 +16,12 @@ public static class Cli
 {
     public const int UsageError = 2;
 
+    /// <summary>The commands under the root, as typed; <see cref="Build"/> adds exactly these.</summary>
+    public static readonly IReadOnlySet<string> CommandNames = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "smoke", "lab", "soak", "icon", "playtest", "replay",
+    };
+
     public static int Run(string[] args)
     {
         var root = Build();

@@ -13,6 +13,8 @@ public static class Program
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
+        // Before anything is compiled, so the profile of the last start covers the command line too.
+        JitProfile.Start(args);
         return Cli.Run(args);
     }
 

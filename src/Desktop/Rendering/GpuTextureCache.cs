@@ -25,6 +25,22 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     private readonly Dictionary<Texture2D, Entry> entries = new();
     private readonly List<Texture2D> stale = new();
 
+    /// <summary>
+    /// Has the driver build one mipmap chain, for a texture of 64×64 pixels (the size most of the
+    /// game's textures are painted at). The first chain a driver builds for a size can cost it tens
+    /// of milliseconds (Mesa's software rasteriser compiles the shaders it builds them with); the
+    /// renderer asks for this in a frame after the first picture is on screen (the title's), so the
+    /// first scene with smooth textures does not wait for it.
+    /// </summary>
+    public static void PrimeMipmaps()
+    {
+        var img = GenImageColor(64, 64, new Raylib_cs.Color(255, 255, 255, 255));
+        var tex = LoadTextureFromImage(img);
+        UnloadImage(img);
+        GenTextureMipmaps(ref tex);
+        UnloadTexture(tex);
+    }
+
     /// <summary>raylib's 1×1 white texture, for surfaces without one.</summary>
     public static RlTexture White => new() { Id = Raylib_cs.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 

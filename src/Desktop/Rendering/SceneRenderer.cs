@@ -32,6 +32,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Comparison<InstanceGroup> farToNear = static (a, b) => b.farthestSq.CompareTo(a.farthestSq);
     private RenderRegistry? subscribed;
     private int frame, releaseAfterFrame = -1;
+    private const int PrimeFrame = 2;
     private DetailLevel frameDetail = DetailLevel.Full;
 
     /// <summary>What the last frame cost.</summary>
@@ -41,6 +42,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Render(int width, int height)
     {
         frame++;
+        // The second frame: the first picture is shown, and the driver's first mipmap chain costs little there.
+        if (frame == PrimeFrame) GpuTextureCache.PrimeMipmaps();
         stats.Clear();
         var registry = RenderRegistry.Current;
         WatchSceneChanges(registry);

@@ -5,12 +5,16 @@ namespace Ridgefire.Game.Assets;
 /// <summary>
 /// Every sound of the game, made or read on first use and shared after that. Speech comes from the
 /// embedded recordings (<c>assets/sounds</c>); everything else is synthesised. The arrays are shared:
-/// read them, do not change them.
+/// read them, do not change them. Any thread may ask for a sound: the title screen has the front
+/// end's made on a worker while it shows, and a sound asked for while it is being made is waited for.
 /// </summary>
 public static class GameSounds
 {
     /// <summary>How many footstep variants each ground has.</summary>
     public const int FootstepVariants = KitSounds.FootstepVariants;
+
+    // Held while a sound is looked up or made: making one takes milliseconds, a look-up nanoseconds.
+    private static readonly Lock Gate = new();
 
     private static readonly int SurfaceCount = Enum.GetValues<SurfaceKind>().Length;
 
@@ -36,9 +40,9 @@ public static class GameSounds
         File("radio-chatter-1.wav"), File("radio-chatter-2.wav"), File("radio-chatter-3.wav"),
     ]);
 
-    public static VoiceLine NiceShot => niceShot is { } l && l.clip ? l : niceShot = Line("nice-shot.wav", "Nice shot!");
+    public static VoiceLine NiceShot => Get(ref niceShot, "nice-shot.wav", "Nice shot!");
 
-    public static VoiceLine TargetDestroyed => targetDestroyed is { } l && l.clip ? l : targetDestroyed = Line("target-destroyed.wav", "Target destroyed.");
+    public static VoiceLine TargetDestroyed => Get(ref targetDestroyed, "target-destroyed.wav", "Target destroyed.");
 
     /// <summary>Soldiers calling out that they have seen the player.</summary>
     public static VoiceLine[] Shouts => Get(ref shouts, static () =>
@@ -67,13 +71,16 @@ public static class GameSounds
     public static string? TextOf(AudioClip? clip)
     {
         if (clip is null) return null;
-        if (spoken is null)
+        lock (Gate)
         {
-            spoken = new Dictionary<AudioClip, string>();
-            foreach (var line in Shouts.Concat(Taunts).Concat(FollowReplies).Concat(StayReplies).Append(NiceShot).Append(TargetDestroyed))
-                spoken[line.clip] = line.text;
+            if (spoken is null)
+            {
+                spoken = new Dictionary<AudioClip, string>();
+                foreach (var line in Shouts.Concat(Taunts).Concat(FollowReplies).Concat(StayReplies).Append(NiceShot).Append(TargetDestroyed))
+                    spoken[line.clip] = line.text;
+            }
+            return spoken.TryGetValue(clip, out var text) ? text : null;
         }
-        return spoken.TryGetValue(clip, out var text) ? text : null;
     }
 
     public static AudioClip Pain => File("pain.wav");
@@ -83,15 +90,18 @@ public static class GameSounds
     /// <summary>The report of the weapon with this content id; an unknown id is named in one warning and sounds as the assault rifle.</summary>
     public static AudioClip WeaponShot(string weaponId)
     {
-        if (Shots.TryGetValue(weaponId, out var clip) && clip) return clip;
-        if (WeaponSounds.Has(weaponId)) clip = WeaponSounds.Shot(weaponId);
-        else
+        lock (Gate)
         {
-            Debug.LogWarning($"No shot sound is made for the weapon \"{weaponId}\"; it sounds as the assault rifle.");
-            clip = WeaponShot("assault-rifle");
+            if (Shots.TryGetValue(weaponId, out var clip) && clip) return clip;
+            if (WeaponSounds.Has(weaponId)) clip = WeaponSounds.Shot(weaponId);
+            else
+            {
+                Debug.LogWarning($"No shot sound is made for the weapon \"{weaponId}\"; it sounds as the assault rifle.");
+                clip = WeaponShot("assault-rifle");
+            }
+            Shots[weaponId] = clip;
+            return clip;
         }
-        Shots[weaponId] = clip;
-        return clip;
     }
 
     /// <summary>The enemy soldiers' rifle.</summary>
@@ -110,8 +120,11 @@ public static class GameSounds
     {
         // No lambda here: a capturing one would cost an object on every call, and hits come by the hundred.
         int k = Surface(kind);
-        var clip = Hits[k];
-        return clip ? clip! : Hits[k] = ImpactSounds.BulletHit((SurfaceKind)k);
+        lock (Gate)
+        {
+            var clip = Hits[k];
+            return clip ? clip! : Hits[k] = ImpactSounds.BulletHit((SurfaceKind)k);
+        }
     }
 
     /// <summary>Bullets going past: a whiz, a supersonic crack, a whining ricochet.</summary>
@@ -149,8 +162,11 @@ public static class GameSounds
     public static AudioClip Footstep(SurfaceKind kind, int variant)
     {
         int k = Surface(kind), v = ((variant % FootstepVariants) + FootstepVariants) % FootstepVariants;
-        var clip = Steps[k * FootstepVariants + v];
-        return clip ? clip! : Steps[k * FootstepVariants + v] = KitSounds.Footstep((SurfaceKind)k, v);
+        lock (Gate)
+        {
+            var clip = Steps[k * FootstepVariants + v];
+            return clip ? clip! : Steps[k * FootstepVariants + v] = KitSounds.Footstep((SurfaceKind)k, v);
+        }
     }
 
     /// <summary>Landing from a jump or a fall.</summary>
@@ -161,21 +177,38 @@ public static class GameSounds
     // A kind the enum does not name (a damaged level file) sounds as the default, concrete.
     private static int Surface(SurfaceKind kind) => (int)kind >= 0 && (int)kind < SurfaceCount ? (int)kind : (int)SurfaceKind.Concrete;
 
-    private static AudioClip File(string file) => SoundFiles.Embedded.Get(file);
+    private static AudioClip File(string file)
+    {
+        lock (Gate) return SoundFiles.Embedded.Get(file);
+    }
 
     private static VoiceLine Line(string file, string text) => new(File(file), text);
 
-    private static AudioClip Get(ref AudioClip? slot, Func<AudioClip> make) => slot ? slot! : slot = make();
+    private static AudioClip Get(ref AudioClip? slot, Func<AudioClip> make)
+    {
+        lock (Gate) return slot ? slot! : slot = make();
+    }
+
+    private static VoiceLine Get(ref VoiceLine? slot, string file, string text)
+    {
+        lock (Gate) return slot is { } l && l.clip ? l : slot = Line(file, text);
+    }
 
     private static AudioClip[] Get(ref AudioClip[]? slot, Func<AudioClip[]> make)
     {
-        if (slot is null || Array.Exists(slot, static c => !c)) slot = make();
-        return slot;
+        lock (Gate)
+        {
+            if (slot is null || Array.Exists(slot, static c => !c)) slot = make();
+            return slot;
+        }
     }
 
     private static VoiceLine[] Get(ref VoiceLine[]? slot, Func<VoiceLine[]> make)
     {
-        if (slot is null || Array.Exists(slot, static l => !l.clip)) slot = make();
-        return slot;
+        lock (Gate)
+        {
+            if (slot is null || Array.Exists(slot, static l => !l.clip)) slot = make();
+            return slot;
+        }
     }
 }

@@ -18,33 +18,34 @@ public static class SoundRig
     /// <summary>The front end's (<paramref name="mission"/> false) or the mission's sound manager.</summary>
     public static SoundManager Build(bool mission)
     {
+        var clips = new Clips(mission);
         var root = new GameObject("Sound Manager");
         var sm = root.AddComponent<SoundManager>();
-        sm.BgMusic = Source(root, "Background Music", mission ? GameSounds.MissionMusic : GameSounds.MenuMusic, loop: true, volume: MusicVolume);
+        sm.BgMusic = Source(root, "Background Music", clips.music, loop: true, volume: MusicVolume);
         sm.BgMusic.group = AudioGroup.Music;
-        sm.buttonclick = Source(root, "Button Click", GameSounds.ButtonClick, volume: 0.8f);
-        sm.HeliAlarmSound = Source(root, "Helicopter Alarm", GameSounds.HeliAlarm, loop: true, volume: 0.5f);
-        sm.MissileAlertSnd = Source(root, "Missile Alert", GameSounds.MissileAlert, loop: true, volume: 0.55f);
-        sm.BulletFireSnd = Source(root, "Bullet Fire", GameSounds.WeaponShot("assault-rifle"), volume: 0.8f);
-        sm.BombFireSound = Source(root, "Bomb Fire", GameSounds.Blasts[0], volume: 1f);
-        sm.MissileFireSoundFast = Source(root, "Missile Fast", GameSounds.MissileFlight(0), loop: true, volume: 0.6f);
-        sm.MissileFireSoundMedium = Source(root, "Missile Medium", GameSounds.MissileFlight(1), loop: true, volume: 0.6f);
-        sm.MissileFireSoundSlow = Source(root, "Missile Slow", GameSounds.MissileFlight(2), loop: true, volume: 0.6f);
+        sm.buttonclick = Source(root, "Button Click", clips.click, volume: 0.8f);
+        sm.HeliAlarmSound = Source(root, "Helicopter Alarm", clips.heliAlarm, loop: true, volume: 0.5f);
+        sm.MissileAlertSnd = Source(root, "Missile Alert", clips.missileAlert, loop: true, volume: 0.55f);
+        sm.BulletFireSnd = Source(root, "Bullet Fire", clips.rifle, volume: 0.8f);
+        sm.BombFireSound = Source(root, "Bomb Fire", clips.blasts[0], volume: 1f);
+        sm.MissileFireSoundFast = Source(root, "Missile Fast", clips.missileFlights[0], loop: true, volume: 0.6f);
+        sm.MissileFireSoundMedium = Source(root, "Missile Medium", clips.missileFlights[1], loop: true, volume: 0.6f);
+        sm.MissileFireSoundSlow = Source(root, "Missile Slow", clips.missileFlights[2], loop: true, volume: 0.6f);
         sm.RandomSoundSource = Source(root, "Ambient Sound", null, volume: AmbientVolume);
         sm.audioSource = Template(root.transform);
 
-        sm.BulletHitSound = GameSounds.BulletHit(Kit.Effects.SurfaceKind.Concrete);
-        sm.MissilePassingSound = GameSounds.MissilePassing;
-        sm.SupplyReceiveSound = GameSounds.SupplyPickup;
-        sm.EmptyGunSound = GameSounds.EmptyGun;
-        sm.ArtillarySound = GameSounds.Artillery;
-        sm.EnemyMissileFireSound = GameSounds.EnemyMissileFire;
-        sm.NiceShotSound = GameSounds.NiceShot.clip;
-        sm.TargetDestroyedSound = GameSounds.TargetDestroyed.clip;
-        sm.bulletPassingSound = GameSounds.BulletPassing;
-        sm.BulletShootSound = [GameSounds.SoldierShot];
-        sm.BlastSound = GameSounds.Blasts;
-        sm.GamePlayRandomSounds = GameSounds.AmbientSet;
+        sm.BulletHitSound = clips.bulletHit;
+        sm.MissilePassingSound = clips.missilePassing;
+        sm.SupplyReceiveSound = clips.supplyPickup;
+        sm.EmptyGunSound = clips.emptyGun;
+        sm.ArtillarySound = clips.artillery;
+        sm.EnemyMissileFireSound = clips.enemyMissileFire;
+        sm.NiceShotSound = clips.niceShot;
+        sm.TargetDestroyedSound = clips.targetDestroyed;
+        sm.bulletPassingSound = clips.bulletPassing;
+        sm.BulletShootSound = [clips.soldierShot];
+        sm.BlastSound = clips.blasts;
+        sm.GamePlayRandomSounds = clips.ambient;
         sm.ShouldRepeatRndmSoundArray = true;
         sm.VoiceLineStarted += static clip =>
         {
@@ -56,6 +57,36 @@ public static class SoundRig
             root.AddComponent<DistantShelling>().sound = sm;
         }
         return sm;
+    }
+
+    /// <summary>
+    /// Makes every clip the front end's (<paramref name="mission"/> false) or the mission's rig
+    /// plays, so that its <see cref="Build"/> finds them made. Safe on any thread (the clips are
+    /// shared and touch no scene): the title screen has the front end's made while it shows.
+    /// </summary>
+    public static void MakeClips(bool mission) => _ = new Clips(mission);
+
+    /// <summary>The clips of one rig, each made on first use and shared (<see cref="GameSounds"/>).</summary>
+    private readonly struct Clips(bool mission)
+    {
+        public readonly AudioClip music = mission ? GameSounds.MissionMusic : GameSounds.MenuMusic;
+        public readonly AudioClip click = GameSounds.ButtonClick;
+        public readonly AudioClip heliAlarm = GameSounds.HeliAlarm;
+        public readonly AudioClip missileAlert = GameSounds.MissileAlert;
+        public readonly AudioClip rifle = GameSounds.WeaponShot("assault-rifle");
+        public readonly AudioClip[] blasts = GameSounds.Blasts;
+        public readonly AudioClip[] missileFlights = [GameSounds.MissileFlight(0), GameSounds.MissileFlight(1), GameSounds.MissileFlight(2)];
+        public readonly AudioClip bulletHit = GameSounds.BulletHit(Kit.Effects.SurfaceKind.Concrete);
+        public readonly AudioClip missilePassing = GameSounds.MissilePassing;
+        public readonly AudioClip supplyPickup = GameSounds.SupplyPickup;
+        public readonly AudioClip emptyGun = GameSounds.EmptyGun;
+        public readonly AudioClip artillery = GameSounds.Artillery;
+        public readonly AudioClip enemyMissileFire = GameSounds.EnemyMissileFire;
+        public readonly AudioClip niceShot = GameSounds.NiceShot.clip;
+        public readonly AudioClip targetDestroyed = GameSounds.TargetDestroyed.clip;
+        public readonly AudioClip[] bulletPassing = GameSounds.BulletPassing;
+        public readonly AudioClip soldierShot = GameSounds.SoldierShot;
+        public readonly AudioClip[] ambient = GameSounds.AmbientSet;
     }
 
     /// <summary>Every button of the scene's settings panel clicks when pressed.</summary>

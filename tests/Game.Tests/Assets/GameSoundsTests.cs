@@ -87,6 +87,34 @@ public sealed class GameSoundsTests : GameTest
     }
 
     [Fact]
+    public void A_sound_asked_for_on_several_threads_at_once_is_made_once_and_shared()
+    {
+        // The title screen has the front end's sounds made on a worker while the main thread may ask for them too.
+        var getters = Entries().Select(row => (Func<AudioClip>)row[1]).ToArray();
+        const int threads = 4;
+        var got = new AudioClip[threads][];
+        using var start = new Barrier(threads);
+        var workers = Enumerable.Range(0, threads).Select(t => new Thread(() =>
+        {
+            var clips = new AudioClip[getters.Length];
+            start.SignalAndWait();
+            // Each thread starts at another place in the list, so they meet on sounds both still lack.
+            for (int i = 0; i < getters.Length; i++)
+            {
+                int k = (i + t * getters.Length / threads) % getters.Length;
+                clips[k] = getters[k]();
+            }
+            got[t] = clips;
+        })).ToArray();
+        foreach (var w in workers) w.Start();
+        foreach (var w in workers) w.Join();
+        for (int t = 1; t < threads; t++)
+            for (int i = 0; i < getters.Length; i++)
+                Assert.Same(got[0][i], got[t][i]);
+        Assert.Same(GameSounds.MenuMusic, got[0][0]);
+    }
+
+    [Fact]
     public void Voice_lines_carry_their_words()
     {
         VoiceLine[] all = [GameSounds.NiceShot, GameSounds.TargetDestroyed, .. GameSounds.Shouts, .. GameSounds.Taunts, .. GameSounds.FollowReplies, .. GameSounds.StayReplies];

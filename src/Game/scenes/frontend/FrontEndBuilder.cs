@@ -25,6 +25,29 @@ internal sealed partial class FrontEndBuilder
     private readonly List<Text> cashLabels = new();
     private MainMenuManager menu = null!;
     private Transform canvas = null!;
+    private static Task? preparing;
+
+    /// <summary>
+    /// Starts making, on a worker, what every load of the front end reads and what touches no scene:
+    /// the content files and the sound rig's clips. The title screen starts it as it opens, so its
+    /// second covers the work; a build that comes sooner waits for what it needs (both are made
+    /// safely on any thread, once).
+    /// </summary>
+    public static void PrepareInBackground() => preparing ??= Task.Run(Prepare);
+
+    private static void Prepare()
+    {
+        try
+        {
+            _ = GameContent.Weapons;
+            _ = GameContent.Campaign;
+            SoundRig.MakeClips(mission: false);
+        }
+        catch (Exception)
+        {
+            // The build meets the same fault on the main thread and reports it there.
+        }
+    }
 
     public void Build()
     {

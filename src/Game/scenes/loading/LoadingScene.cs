@@ -1,5 +1,6 @@
 using Ridgefire.Game.Assets;
 using Ridgefire.Game.Frontend;
+using Ridgefire.Game.Scenes.Frontend;
 using Ridgefire.Game.Settings;
 using static Ridgefire.Game.Scenes.MenuWidgets;
 
@@ -8,7 +9,7 @@ namespace Ridgefire.Game.Scenes.Loading;
 /// <summary>
 /// Scene 0: the title screen. It tunes the frame rate and texture limit to the machine, makes the
 /// advertising facade that lives on through every later scene, fills its bar for a second and
-/// moves on to the front end.
+/// moves on to the front end, whose content and sounds a worker makes meanwhile.
 /// </summary>
 public sealed class LoadingScene : SceneDefinition, IScreenshotTour
 {
@@ -21,6 +22,7 @@ public sealed class LoadingScene : SceneDefinition, IScreenshotTour
 
     public override void Build()
     {
+        FrontEndBuilder.PrepareInBackground();
         var cam = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         var camera = cam.AddComponent<Camera>();
         camera.clearFlags = CameraClearFlags.SolidColor;
