@@ -129,9 +129,17 @@ public static class ProceduralMeshes
     public static Mesh Terrain(float width, float length, int cellsX, int cellsZ, Func<float, float, float> height, Func<Vector3, Vector3, Color>? colorAt = null) =>
         Terrain(width, length, cellsX, cellsZ, height, colorAt, "Terrain");
 
-    private static Mesh Terrain(float width, float length, int cellsX, int cellsZ, Func<float, float, float> height, Func<Vector3, Vector3, Color>? colorAt, string name)
+    /// <summary>
+    /// <see cref="Terrain(float, float, int, int, Func{float, float, float}, Func{Vector3, Vector3, Color}?)"/>
+    /// without the cells that lie wholly inside <paramref name="hole"/> (local x, z): ground that a
+    /// nearer terrain covers, which would only be filled to be filled over.
+    /// </summary>
+    public static Mesh Terrain(float width, float length, int cellsX, int cellsZ, Func<float, float, float> height, Func<Vector3, Vector3, Color>? colorAt, Rect hole) =>
+        Terrain(width, length, cellsX, cellsZ, height, colorAt, "Terrain", hole);
+
+    private static Mesh Terrain(float width, float length, int cellsX, int cellsZ, Func<float, float, float> height, Func<Vector3, Vector3, Color>? colorAt, string name, Rect? hole = null)
     {
-        var grid = new TerrainGrid(width, length, Math.Max(cellsX, 1), Math.Max(cellsZ, 1), height, colorAt);
+        var grid = new TerrainGrid(width, length, Math.Max(cellsX, 1), Math.Max(cellsZ, 1), height, colorAt) { hole = hole };
         var b = new MeshBuilder();
         grid.AddCells(b, 0, 0, grid.cellsX, grid.cellsZ);
         return b.ToMesh(name);
@@ -186,6 +194,18 @@ public static class ProceduralMeshes
     {
         public readonly int cellsX = cellsX, cellsZ = cellsZ;
 
+        /// <summary>Cells wholly inside it are left out.</summary>
+        public Rect? hole;
+
+        private bool InHole(int i0, int k0, int i1, int k1)
+        {
+            if (hole is not { } h) return false;
+            Vector3 a = Corner(i0, k0), b = Corner(i1, k1);
+            return a.X >= h.xMin && b.X <= h.xMax && a.Z >= h.yMin && b.Z <= h.yMax;
+        }
+
+        private Vector3 Corner(int i, int k) => new(-width * 0.5f + width * i / cellsX, 0f, -length * 0.5f + length * k / cellsZ);
+
         private Vector3 P(int i, int k)
         {
             float x = -width * 0.5f + width * i / cellsX, z = -length * 0.5f + length * k / cellsZ;
@@ -201,6 +221,7 @@ public static class ProceduralMeshes
             {
                 for (int i = i0; i < i1; i++)
                 {
+                    if (InHole(i, k, i + 1, k + 1)) continue;
                     // Alternate the diagonal so the facets do not all lean one way.
                     bool flip = ((i + k) & 1) == 1;
                     var (a, c0, c1, d) = (P(i, k), P(i + 1, k), P(i + 1, k + 1), P(i, k + 1));

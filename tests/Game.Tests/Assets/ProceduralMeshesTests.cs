@@ -122,6 +122,19 @@ public sealed class ProceduralMeshesTests : GameTest
     }
 
     [Fact]
+    public void A_terrain_leaves_out_only_the_cells_wholly_inside_its_hole()
+    {
+        // 8 × 8 cells of 1 m; the hole covers the middle 4 × 4 cells fully and two more in part.
+        var m = ProceduralMeshes.Terrain(8f, 8f, 8, 8, Hills, null, Rect.MinMaxRect(-2f, -2f, 2.5f, 2f));
+        Assert.Equal((64 - 16) * 2, m.triangles.Length / 3);
+        for (int f = 0; f < m.triangles.Length; f += 3)
+        {
+            var centre = (m.vertices[m.triangles[f]] + m.vertices[m.triangles[f + 1]] + m.vertices[m.triangles[f + 2]]) / 3f;
+            Assert.False(MathF.Abs(centre.X) < 2f && MathF.Abs(centre.Z) < 2f, $"a facet at {centre} inside the hole");
+        }
+    }
+
+    [Fact]
     public void Coarser_terrain_tiles_cover_the_tile_keep_its_border_and_count_their_facets_as_deviation()
     {
         // 1 m cells; tiles of 8 × 8 and 8 × 4 cells.

@@ -71,10 +71,12 @@ public static partial class HillStation
         solid.transform.localPosition = new Vector3(-HalfSize, 0f, -HalfSize);
         solid.AddComponent<TerrainCollider>().SetHeights(n, new Vector2(size, size), heights);
 
-        // Far hills beyond the edge, so the ridges do not end against the sky; they only show.
+        // Far hills beyond the edge, so the ridges do not end against the sky; they only show. Under
+        // the playable square they sink below the terrain, where they are left out.
         const float far = 640f;
         var skirt = new GameObject("Far Hills", set);
-        skirt.AddComponent<MeshFilter>().sharedMesh = ProceduralMeshes.Terrain(far, far, 40, 40, FarHeight, (p, normal) => Shade(GroundColour(p, normal, pond), 0.9f));
+        var covered = Rect.MinMaxRect(-HalfSize, -HalfSize, HalfSize, HalfSize);
+        skirt.AddComponent<MeshFilter>().sharedMesh = ProceduralMeshes.Terrain(far, far, 40, 40, FarHeight, (p, normal) => Shade(GroundColour(p, normal, pond), 0.9f), covered);
         var sr = skirt.AddComponent<MeshRenderer>();
         sr.sharedMaterial = Terrain;
         sr.isStatic = true;
