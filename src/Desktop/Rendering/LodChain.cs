@@ -3,7 +3,8 @@ namespace Ridgefire.Desktop.Rendering;
 /// <summary>
 /// A mesh and the coarser versions in its <see cref="Mesh.lods"/> that are worth drawing, finest
 /// first, each with how far its surface strays from the full mesh (mesh units). Versions without
-/// triangles, destroyed ones and ones that are not coarser than the one before are left out; the
+/// triangles, destroyed ones and ones that are not coarser than the one before are left out; a
+/// version counts as deviating at least its <see cref="Mesh.lodMinDeviation"/>; the
 /// deviations never shrink along the chain, so a coarser level is only ever chosen farther away.
 /// </summary>
 internal sealed class LodChain
@@ -28,7 +29,7 @@ internal sealed class LodChain
             if (lod is null) continue;
             versions[i + 1] = lod.version;
             if (!lod || lod.triangles.Length < 3 || lod.triangles.Length >= triangles) continue;
-            float d = MeshDeviation.Between(mesh, lod);
+            float d = MathF.Max(MeshDeviation.Between(mesh, lod), lod.lodMinDeviation);
             if (!float.IsFinite(d)) continue;
             kept.Add(lod);
             dev.Add(MathF.Max(d, dev[^1]));

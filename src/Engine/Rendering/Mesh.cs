@@ -17,6 +17,7 @@ public sealed class Mesh : Object
     private Vector2[] uvArray = [];
     private int[] triangleArray = [];
     private Mesh[] lodArray = [];
+    private float minDeviation;
 
     public Mesh() { }
 
@@ -84,6 +85,17 @@ public sealed class Mesh : Object
     {
         get => lodArray;
         set => lodArray = value ?? [];
+    }
+
+    /// <summary>
+    /// As one of another mesh's <see cref="lods"/>: the least deviation (mesh units) the renderer
+    /// takes this version to have, whatever it measures between the shapes, for what the shape alone
+    /// does not show, such as fewer, larger facets with their own shades. 0 by default.
+    /// </summary>
+    public float lodMinDeviation
+    {
+        get => minDeviation;
+        set { minDeviation = float.IsFinite(value) ? MathF.Max(value, 0f) : 0f; MarkModified(); }
     }
 
     /// <summary>Tells the renderers that the arrays were changed in place.</summary>
@@ -155,6 +167,7 @@ public sealed class Mesh : Object
             uvArray = (Vector2[])uvArray.Clone(),
             triangleArray = (int[])triangleArray.Clone(),
             lodArray = lodArray,
+            minDeviation = minDeviation,
             bounds = bounds,
         };
         m.MarkModified();

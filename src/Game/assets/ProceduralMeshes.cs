@@ -129,38 +129,169 @@ public static class ProceduralMeshes
     public static Mesh Terrain(float width, float length, int cellsX, int cellsZ, Func<float, float, float> height, Func<Vector3, Vector3, Color>? colorAt = null) =>
         Terrain(width, length, cellsX, cellsZ, height, colorAt, "Terrain");
 
-    private static Mesh Terrain(float width, float length, int cellsX, int cellsZ, Func<float, float, float> height, Func<Vector3, Vector3, Color>? colorAt, string name)
+    /// <summary>
+    /// <see cref="Terrain(float, float, int, int, Func{float, float, float}, Func{Vector3, Vector3, Color}?)"/>
+    /// without the cells that lie wholly inside <paramref name="hole"/> (local x, z): ground that a
+    /// nearer terrain covers, which would only be filled to be filled over.
+    /// </summary>
+    public static Mesh Terrain(float width, float length, int cellsX, int cellsZ, Func<float, float, float> height, Func<Vector3, Vector3, Color>? colorAt, Rect hole) =>
+        Terrain(width, length, cellsX, cellsZ, height, colorAt, "Terrain", hole);
+
+    private static Mesh Terrain(float width, float length, int cellsX, int cellsZ, Func<float, float, float> height, Func<Vector3, Vector3, Color>? colorAt, string name, Rect? hole = null)
     {
-        cellsX = Math.Max(cellsX, 1);
-        cellsZ = Math.Max(cellsZ, 1);
+        var grid = new TerrainGrid(width, length, Math.Max(cellsX, 1), Math.Max(cellsZ, 1), height, colorAt) { hole = hole };
         var b = new MeshBuilder();
-        Vector3 P(int i, int k)
+        grid.AddCells(b, 0, 0, grid.cellsX, grid.cellsZ);
+        return b.ToMesh(name);
+    }
+
+    /// <summary>
+    /// The height field of <see cref="Terrain"/> cut into square tiles of <paramref name="tileCells"/>
+    /// cells (the last row and column take what is left), each its own mesh in the same frame as the
+    /// whole terrain would be, so that a renderer can leave out the tiles outside the view. Together
+    /// the tiles hold exactly the triangles, colours and texture coordinates of the whole terrain.
+    /// Each tile comes with up to <paramref name="coarserLevels"/> coarser versions in
+    /// <see cref="Mesh.lods"/>, every second grid line of the one before; they keep every corner of
+    /// the tile's border (the cells along it are fans round their middle), so tiles drawn at
+    /// different levels still meet without a crack. A coarser version's larger facets take one shade
+    /// each, so it counts as deviating at least its facet's side (<see cref="Mesh.lodMinDeviation"/>):
+    /// it is drawn only where the fog has all but taken the shades. Tiles in row-major order, z outer.
+    /// </summary>
+    public static Mesh[] TerrainTiles(float width, float length, int cellsX, int cellsZ, int tileCells, Func<float, float, float> height,
+        Func<Vector3, Vector3, Color>? colorAt = null, int coarserLevels = 0)
+    {
+        var grid = new TerrainGrid(width, length, Math.Max(cellsX, 1), Math.Max(cellsZ, 1), height, colorAt);
+        tileCells = Math.Max(tileCells, 1);
+        float cell = MathF.Max(width / grid.cellsX, length / grid.cellsZ);
+        var tiles = new List<Mesh>();
+        for (int k0 = 0; k0 < grid.cellsZ; k0 += tileCells)
+        {
+            for (int i0 = 0; i0 < grid.cellsX; i0 += tileCells)
+            {
+                int i1 = Math.Min(i0 + tileCells, grid.cellsX), k1 = Math.Min(k0 + tileCells, grid.cellsZ);
+                var b = new MeshBuilder();
+                grid.AddCells(b, i0, k0, i1, k1);
+                var tile = b.ToMesh($"Terrain tile {tiles.Count}");
+                var lods = new List<Mesh>();
+                // Coarse cells need a middle corner, and whole cells across the tile.
+                for (int step = 2; lods.Count < coarserLevels && (i1 - i0) % step == 0 && (k1 - k0) % step == 0; step *= 2)
+                {
+                    var c = new MeshBuilder();
+                    grid.AddCoarseCells(c, i0, k0, i1, k1, step);
+                    var lod = c.ToMesh($"{tile.name} LOD{lods.Count + 1}");
+                    lod.lodMinDeviation = cell * step;
+                    lods.Add(lod);
+                }
+                tile.lods = lods.ToArray();
+                tiles.Add(tile);
+            }
+        }
+        return tiles.ToArray();
+    }
+
+    /// <summary>The corners, texture coordinates and facets of a height field's grid, by cell index over the whole field.</summary>
+    private sealed class TerrainGrid(float width, float length, int cellsX, int cellsZ, Func<float, float, float> height, Func<Vector3, Vector3, Color>? colorAt)
+    {
+        public readonly int cellsX = cellsX, cellsZ = cellsZ;
+
+        /// <summary>Cells wholly inside it are left out.</summary>
+        public Rect? hole;
+
+        private bool InHole(int i0, int k0, int i1, int k1)
+        {
+            if (hole is not { } h) return false;
+            Vector3 a = Corner(i0, k0), b = Corner(i1, k1);
+            return a.X >= h.xMin && b.X <= h.xMax && a.Z >= h.yMin && b.Z <= h.yMax;
+        }
+
+        private Vector3 Corner(int i, int k) => new(-width * 0.5f + width * i / cellsX, 0f, -length * 0.5f + length * k / cellsZ);
+
+        private Vector3 P(int i, int k)
         {
             float x = -width * 0.5f + width * i / cellsX, z = -length * 0.5f + length * k / cellsZ;
             return new Vector3(x, height(x, z), z);
         }
-        Vector2 T(int i, int k) => new((float)i / cellsX, (float)k / cellsZ);
-        for (int k = 0; k < cellsZ; k++)
+
+        private Vector2 T(int i, int k) => new((float)i / cellsX, (float)k / cellsZ);
+
+        /// <summary>The facets of cells [i0, i1) × [k0, k1).</summary>
+        public void AddCells(MeshBuilder b, int i0, int k0, int i1, int k1)
         {
-            for (int i = 0; i < cellsX; i++)
+            for (int k = k0; k < k1; k++)
             {
-                // Alternate the diagonal so the facets do not all lean one way.
-                bool flip = ((i + k) & 1) == 1;
-                var (a, c0, c1, d) = (P(i, k), P(i + 1, k), P(i + 1, k + 1), P(i, k + 1));
-                var (ta, tc0, tc1, td) = (T(i, k), T(i + 1, k), T(i + 1, k + 1), T(i, k + 1));
-                if (flip)
+                for (int i = i0; i < i1; i++)
                 {
-                    AddFacet(b, a, c0, d, ta, tc0, td, colorAt);
-                    AddFacet(b, c0, c1, d, tc0, tc1, td, colorAt);
-                }
-                else
-                {
-                    AddFacet(b, a, c0, c1, ta, tc0, tc1, colorAt);
-                    AddFacet(b, a, c1, d, ta, tc1, td, colorAt);
+                    if (InHole(i, k, i + 1, k + 1)) continue;
+                    // Alternate the diagonal so the facets do not all lean one way.
+                    bool flip = ((i + k) & 1) == 1;
+                    var (a, c0, c1, d) = (P(i, k), P(i + 1, k), P(i + 1, k + 1), P(i, k + 1));
+                    var (ta, tc0, tc1, td) = (T(i, k), T(i + 1, k), T(i + 1, k + 1), T(i, k + 1));
+                    if (flip)
+                    {
+                        AddFacet(b, a, c0, d, ta, tc0, td, colorAt);
+                        AddFacet(b, c0, c1, d, tc0, tc1, td, colorAt);
+                    }
+                    else
+                    {
+                        AddFacet(b, a, c0, c1, ta, tc0, tc1, colorAt);
+                        AddFacet(b, a, c1, d, ta, tc1, td, colorAt);
+                    }
                 }
             }
         }
-        return b.ToMesh(name);
+
+        /// <summary>
+        /// Cells [i0, i1) × [k0, k1) on every <paramref name="step"/>-th grid line (an even step that
+        /// divides both sides): inner cells as two facets, the cells along the border as a fan round
+        /// their middle corner that takes in every corner of the full grid on the border.
+        /// </summary>
+        public void AddCoarseCells(MeshBuilder b, int i0, int k0, int i1, int k1, int step)
+        {
+            var ring = new List<(int i, int k)>();
+            for (int z0 = k0; z0 < k1; z0 += step)
+            {
+                for (int x0 = i0; x0 < i1; x0 += step)
+                {
+                    int x1 = x0 + step, z1 = z0 + step;
+                    if (x0 > i0 && x1 < i1 && z0 > k0 && z1 < k1)
+                    {
+                        bool flip = ((x0 / step + z0 / step) & 1) == 1;
+                        var (a, c0, c1, d) = (P(x0, z0), P(x1, z0), P(x1, z1), P(x0, z1));
+                        var (ta, tc0, tc1, td) = (T(x0, z0), T(x1, z0), T(x1, z1), T(x0, z1));
+                        if (flip)
+                        {
+                            AddFacet(b, a, c0, d, ta, tc0, td, colorAt);
+                            AddFacet(b, c0, c1, d, tc0, tc1, td, colorAt);
+                        }
+                        else
+                        {
+                            AddFacet(b, a, c0, c1, ta, tc0, tc1, colorAt);
+                            AddFacet(b, a, c1, d, ta, tc1, td, colorAt);
+                        }
+                        continue;
+                    }
+                    // Round the cell: each side in full-grid steps where it lies on the border, else corner to corner.
+                    ring.Clear();
+                    int along = z0 == k0 ? 1 : step;
+                    for (int x = x0; x < x1; x += along) ring.Add((x, z0));
+                    along = x1 == i1 ? 1 : step;
+                    for (int z = z0; z < z1; z += along) ring.Add((x1, z));
+                    along = z1 == k1 ? 1 : step;
+                    for (int x = x1; x > x0; x -= along) ring.Add((x, z1));
+                    along = x0 == i0 ? 1 : step;
+                    for (int z = z1; z > z0; z -= along) ring.Add((x0, z));
+                    int mi = x0 + step / 2, mk = z0 + step / 2;
+                    var m = P(mi, mk);
+                    var tm = T(mi, mk);
+                    for (int r = 0; r < ring.Count; r++)
+                    {
+                        var (pi, pk) = ring[r];
+                        var (qi, qk) = ring[(r + 1) % ring.Count];
+                        AddFacet(b, m, P(pi, pk), P(qi, qk), tm, T(pi, pk), T(qi, qk), colorAt);
+                    }
+                }
+            }
+        }
     }
 
     /// <summary>

@@ -34,11 +34,12 @@ internal sealed class ShapeKit
     }
 
     /// <summary>
-    /// A capped tube along +z from <paramref name="start"/>, <paramref name="length"/> long, with
+    /// A tube along +z from <paramref name="start"/>, <paramref name="length"/> long, with
     /// radius <paramref name="startRadius"/> at the start and <paramref name="endRadius"/> at the end
-    /// (0 makes a cone), turned by <paramref name="rotation"/> about the start.
+    /// (0 makes a cone), turned by <paramref name="rotation"/> about the start. Without
+    /// <paramref name="capped"/> the ends stay open (for ends that are buried or hidden inside something).
     /// </summary>
-    public void Tube(Vector3 start, float length, float startRadius, float endRadius, int segments, Color color, Quaternion? rotation = null)
+    public void Tube(Vector3 start, float length, float startRadius, float endRadius, int segments, Color color, Quaternion? rotation = null, bool capped = true)
     {
         var q = rotation ?? Quaternion.Identity;
         segments = Math.Max(segments, 3);
@@ -56,6 +57,7 @@ internal sealed class ShapeKit
                 builder.Triangle(P(a0, startRadius, 0f), P(a1, startRadius, 0f), c1, outward + axis * (startRadius / MathF.Max(length, 1e-4f)), color);
             else if (endRadius > 0f)
                 builder.Triangle(c0, P(a1, endRadius, length), P(a0, endRadius, length), outward - axis * (endRadius / MathF.Max(length, 1e-4f)), color);
+            if (!capped) continue;
             if (startRadius > 0f) builder.Triangle(c0, P(a0, startRadius, 0f), P(a1, startRadius, 0f), -axis, color);
             if (endRadius > 0f) builder.Triangle(c1, P(a0, endRadius, length), P(a1, endRadius, length), axis, color);
         }

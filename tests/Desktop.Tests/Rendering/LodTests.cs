@@ -39,6 +39,20 @@ public sealed class LodTests : EngineTest
     }
 
     [Fact]
+    public void A_level_counts_as_deviating_at_least_its_own_floor()
+    {
+        // The same surface split coarser measures 0; its floor says its facets' shades stray anyway.
+        var coarse = TestMeshes.Grid(2);
+        coarse.lodMinDeviation = 0.25f;
+        var chain = new LodChain(WithLods(TestMeshes.Grid(8), coarse));
+        Assert.Equal(0.25f, chain.deviations[1]);
+        // Below the measured deviation the floor changes nothing.
+        var tent = TestMeshes.Tent(2, 0.2f);
+        tent.lodMinDeviation = 0.01f;
+        Assert.Equal(0.1f / MathF.Sqrt(1f + 0.4f * 0.4f), new LodChain(WithLods(TestMeshes.Tent(4, 0.2f), tent)).deviations[1], 4);
+    }
+
+    [Fact]
     public void Chain_notices_edits_of_the_mesh_and_its_levels()
     {
         var lod = TestMeshes.Grid(1);

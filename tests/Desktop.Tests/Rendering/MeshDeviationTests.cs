@@ -51,6 +51,34 @@ public sealed class MeshDeviationTests
     }
 
     [Fact]
+    public void The_cell_search_finds_the_nearest_triangle_inside_the_mesh_box_and_far_outside_it()
+    {
+        // A bumpy sheet with a few large slanted triangles over it: small and large triangles, so the
+        // nearest one is often several cells from the point's own.
+        var sheet = TestMeshes.Grid(10, size: 4f);
+        var v = new List<Vector3>(sheet.vertices);
+        for (int i = 0; i < v.Count; i++) v[i] = v[i] with { Y = 0.3f * MathF.Sin(v[i].X * 2.1f) * MathF.Cos(v[i].Z * 1.7f) };
+        var t = new List<int>(sheet.triangles);
+        int n = v.Count;
+        v.AddRange([new(0f, 1.5f, 0f), new(4f, 2.5f, 0.5f), new(1f, 1f, 4f), new(3f, 0.8f, 3f)]);
+        t.AddRange([n, n + 1, n + 2, n + 1, n + 3, n + 2]);
+        var mesh = new Mesh("Mixed") { vertices = v.ToArray() };
+        mesh.triangles = t.ToArray();
+        var grid = new MeshDeviation.TriangleGrid(mesh);
+        static float Spread(int s, float k) => s * k % 1f - 0.5f;
+        for (int s = 0; s < 400; s++)
+        {
+            // Scattered points (irrational strides), half inside the mesh's box, half up to two boxes away from it.
+            float spread = s % 2 == 0 ? 1f : 5f;
+            var p = new Vector3(2f, 1.2f, 2f) + new Vector3(Spread(s, 0.6180339f), Spread(s, 0.4142135f), Spread(s, 0.7320508f)) * 4f * spread;
+            float expected = float.PositiveInfinity;
+            for (int k = 0; k < t.Count; k += 3)
+                expected = MathF.Min(expected, Vector3.DistanceSquared(p, Geometry.ClosestPointOnTriangle(p, v[t[k]], v[t[k + 1]], v[t[k + 2]])));
+            Assert.Equal(expected, grid.NearestSq(p, 0f), 4);
+        }
+    }
+
+    [Fact]
     public void A_mesh_without_triangles_is_infinitely_far_from_one_with_them()
     {
         Assert.Equal(float.PositiveInfinity, MeshDeviation.Between(TestMeshes.Grid(2), new Mesh()));

@@ -104,4 +104,74 @@ public sealed class ProceduralMeshesTests : GameTest
         var plane = ProceduralMeshes.Plane(4f, 2f);
         Assert.All(plane.normals, n => Assert.Equal(Vector3.UnitY, n));
     }
+
+    private static float Hills(float x, float z) => 0.4f * MathF.Sin(x * 0.9f) + 0.3f * MathF.Cos(z * 1.3f);
+
+    [Fact]
+    public void Terrain_tiles_together_are_the_whole_terrain()
+    {
+        static Color Shade(Vector3 p, Vector3 n) => new(0.5f + 0.05f * p.Y, n.Y, 0.2f);
+        var whole = ProceduralMeshes.Terrain(16f, 12f, 8, 6, Hills, Shade);
+        // 8 × 6 cells in tiles of 4: two full tiles, then two 4 × 2 ones along the far edge.
+        var tiles = ProceduralMeshes.TerrainTiles(16f, 12f, 8, 6, 4, Hills, Shade);
+        Assert.Equal(4, tiles.Length);
+        Assert.Equal([32, 32, 16, 16], tiles.Select(t => t.triangles.Length / 3));
+        static IEnumerable<string> Facets(Mesh m) => Enumerable.Range(0, m.triangles.Length / 3).Select(f =>
+            string.Join(";", Enumerable.Range(0, 3).Select(c => m.triangles[f * 3 + c]).Select(i => $"{m.vertices[i]}{m.colors[i]}{m.uv[i]}")));
+        Assert.Equal(Facets(whole).Order(), tiles.SelectMany(Facets).Order());
+    }
+
+    [Fact]
+    public void A_terrain_leaves_out_only_the_cells_wholly_inside_its_hole()
+    {
+        // 8 × 8 cells of 1 m; the hole covers the middle 4 × 4 cells fully and two more in part.
+        var m = ProceduralMeshes.Terrain(8f, 8f, 8, 8, Hills, null, Rect.MinMaxRect(-2f, -2f, 2.5f, 2f));
+        Assert.Equal((64 - 16) * 2, m.triangles.Length / 3);
+        for (int f = 0; f < m.triangles.Length; f += 3)
+        {
+            var centre = (m.vertices[m.triangles[f]] + m.vertices[m.triangles[f + 1]] + m.vertices[m.triangles[f + 2]]) / 3f;
+            Assert.False(MathF.Abs(centre.X) < 2f && MathF.Abs(centre.Z) < 2f, $"a facet at {centre} inside the hole");
+        }
+    }
+
+    [Fact]
+    public void Coarser_terrain_tiles_cover_the_tile_keep_its_border_and_count_their_facets_as_deviation()
+    {
+        // 1 m cells; tiles of 8 × 8 and 8 × 4 cells.
+        var tiles = ProceduralMeshes.TerrainTiles(8f, 12f, 8, 12, 8, Hills, coarserLevels: 3);
+        Assert.Equal([3, 2], tiles.Select(t => t.lods.Length));
+        foreach (var tile in tiles)
+        {
+            var box = tile.bounds;
+            var fineBorder = BorderCorners(tile, box);
+            int triangles = tile.triangles.Length;
+            for (int level = 0; level < tile.lods.Length; level++)
+            {
+                var lod = tile.lods[level];
+                Assert.True(lod.triangles.Length < triangles, $"{lod.name} is not coarser");
+                triangles = lod.triangles.Length;
+                Assert.Equal(MathF.Pow(2f, level + 1), lod.lodMinDeviation);
+                Assert.All(lod.normals, n => Assert.True(n.Y > 0f));
+                Assert.All(lod.vertices, p => Assert.Equal(Hills(p.X, p.Z), p.Y, 4));
+                // The same ground, and every border corner of the full grid, so a neighbour at any level meets it.
+                Assert.Equal(box.size.X * box.size.Z, PlanArea(lod), 3);
+                Assert.Equal(fineBorder, BorderCorners(lod, box));
+            }
+        }
+    }
+
+    private static float PlanArea(Mesh m)
+    {
+        float area = 0f;
+        for (int f = 0; f < m.triangles.Length; f += 3)
+        {
+            Vector3 a = m.vertices[m.triangles[f]], b = m.vertices[m.triangles[f + 1]], c = m.vertices[m.triangles[f + 2]];
+            area += MathF.Abs((b.X - a.X) * (c.Z - a.Z) - (c.X - a.X) * (b.Z - a.Z)) * 0.5f;
+        }
+        return area;
+    }
+
+    private static string[] BorderCorners(Mesh m, Bounds box) => m.vertices
+        .Where(p => MathF.Abs(p.X - box.min.X) < 1e-4f || MathF.Abs(p.X - box.max.X) < 1e-4f || MathF.Abs(p.Z - box.min.Z) < 1e-4f || MathF.Abs(p.Z - box.max.Z) < 1e-4f)
+        .Select(p => $"{p.X:0.###},{p.Z:0.###}").Distinct().Order().ToArray();
 }

@@ -10,6 +10,9 @@ public static partial class HillStation
     /// <summary>Terrain cells per side: 1.5 m cells, fine enough that the facets stay within a few centimetres of <see cref="HeightAt"/>.</summary>
     private const int Cells = 160;
 
+    /// <summary>Terrain cells per side of a drawn tile (30 m).</summary>
+    private const int TileCells = 20;
+
     /// <summary>Forest chunks per side: the pines of each 40 m square are one mesh.</summary>
     private const int Chunks = 6;
 
@@ -54,19 +57,26 @@ public static partial class HillStation
         }
         float pond = PondLevel;
         var hills = new GameObject("Hills", set);
-        hills.AddComponent<MeshFilter>().sharedMesh = ProceduralMeshes.Terrain(size, size, Cells, Cells, Grid, (p, normal) => GroundColour(p, normal, pond));
-        var r = hills.AddComponent<MeshRenderer>();
-        r.sharedMaterial = Terrain;
-        r.isStatic = true;
         hills.AddComponent<SurfaceMaterial>().kind = SurfaceKind.Dirt;
+        // In tiles, so that the renderer leaves out the ones behind the camera and draws the far ones coarser.
+        foreach (var tile in ProceduralMeshes.TerrainTiles(size, size, Cells, Cells, TileCells, Grid, (p, normal) => GroundColour(p, normal, pond), coarserLevels: 2))
+        {
+            var part = new GameObject(tile.name, hills.transform);
+            part.AddComponent<MeshFilter>().sharedMesh = tile;
+            var r = part.AddComponent<MeshRenderer>();
+            r.sharedMaterial = Terrain;
+            r.isStatic = true;
+        }
         var solid = new GameObject("Hills Collider", hills.transform);
         solid.transform.localPosition = new Vector3(-HalfSize, 0f, -HalfSize);
         solid.AddComponent<TerrainCollider>().SetHeights(n, new Vector2(size, size), heights);
 
-        // Far hills beyond the edge, so the ridges do not end against the sky; they only show.
+        // Far hills beyond the edge, so the ridges do not end against the sky; they only show. Under
+        // the playable square they sink below the terrain, where they are left out.
         const float far = 640f;
         var skirt = new GameObject("Far Hills", set);
-        skirt.AddComponent<MeshFilter>().sharedMesh = ProceduralMeshes.Terrain(far, far, 40, 40, FarHeight, (p, normal) => Shade(GroundColour(p, normal, pond), 0.9f));
+        var covered = Rect.MinMaxRect(-HalfSize, -HalfSize, HalfSize, HalfSize);
+        skirt.AddComponent<MeshFilter>().sharedMesh = ProceduralMeshes.Terrain(far, far, 40, 40, FarHeight, (p, normal) => Shade(GroundColour(p, normal, pond), 0.9f), covered);
         var sr = skirt.AddComponent<MeshRenderer>();
         sr.sharedMaterial = Terrain;
         sr.isStatic = true;
@@ -206,6 +216,7 @@ public static partial class HillStation
     private static void BuildForest(Transform set)
     {
         var chunks = new PieceBuilder?[Chunks * Chunks];
+        var coarse = new ShapeKit[Chunks * Chunks][];
         var rng = new RandomStream(ForestSeed);
         const float chunk = HalfSize * 2f / Chunks;
         for (int tries = 0; tries < 2400; tries++)
@@ -215,15 +226,34 @@ public static partial class HillStation
             bool rock = rng.value < 0.08f;
             if (!ForestAllows(x, z, roll)) continue;
             int ci = Math.Clamp((int)((x + HalfSize) / chunk), 0, Chunks - 1), ck = Math.Clamp((int)((z + HalfSize) / chunk), 0, Chunks - 1);
-            var b = chunks[ck * Chunks + ci] ??= new PieceBuilder();
-            float y = HeightAt(x, z);
-            if (rock) AddBoulder(b, new Vector3(x, y, z), scale, turn);
-            else AddPine(b, new Vector3(x, y, z), scale, turn);
+            int c = ck * Chunks + ci;
+            var b = chunks[c] ??= new PieceBuilder();
+            var lods = coarse[c] ??= Array.ConvertAll(PineLods, _ => new ShapeKit());
+            var foot = new Vector3(x, HeightAt(x, z), z);
+            if (rock)
+            {
+                AddBoulder(b, foot, scale, turn);
+                foreach (var kit in lods) AddBoulder(kit, foot, scale, turn);
+                continue;
+            }
+            AddPine(b.Kit, foot, scale, turn, PineSegments);
+            b.Solid(foot + new Vector3(0f, 1.5f * scale, 0f), new Vector3(0.45f * scale, 3f * scale, 0.45f * scale), SurfaceKind.Wood);
+            for (int i = 0; i < lods.Length; i++) AddPine(lods[i], foot, scale, turn, PineLods[i]);
         }
         for (int i = 0; i < chunks.Length; i++)
-            if (chunks[i] is { } b)
-                _ = b.ToShape("hill:forest " + i).Place("Forest", set, Vector3.Zero, Quaternion.Identity);
+        {
+            if (chunks[i] is not { } b) continue;
+            var shape = b.ToShape("hill:forest " + i);
+            // The same trees with fewer sides, for the far and fogged chunks.
+            shape.Mesh.lods = Array.ConvertAll(coarse[i], k => k.ToMesh(shape.Mesh.name + " LOD"));
+            _ = shape.Place("Forest", set, Vector3.Zero, Quaternion.Identity);
+        }
     }
+
+    /// <summary>Sides of a pine's trunk and crown tiers, in full and in its coarser versions.</summary>
+    private static readonly (int trunk, int crown) PineSegments = (6, 7);
+
+    private static readonly (int trunk, int crown)[] PineLods = [(4, 5), (3, 4), (3, 3)];
 
     private static bool ForestAllows(float x, float z, float roll)
     {
@@ -242,22 +272,37 @@ public static partial class HillStation
         return roll < keep;
     }
 
-    private static void AddPine(PieceBuilder b, Vector3 foot, float scale, float turn)
+    private static void AddPine(ShapeKit kit, Vector3 foot, float scale, float turn, (int trunk, int crown) segments)
     {
         var up = Quaternion.Euler(-90f, turn, 0f);
-        b.Kit.Tube(foot - new Vector3(0f, 0.3f, 0f), 2.3f * scale, 0.24f * scale, 0.18f * scale, 6, DarkTimber, up);
+        // The trunk's foot is buried and its top inside the lowest tier: its ends stay open.
+        kit.Tube(foot - new Vector3(0f, 0.3f, 0f), 2.3f * scale, 0.24f * scale, 0.18f * scale, segments.trunk, DarkTimber, up, capped: false);
         float[] tiers = [1.4f, 3.0f, 4.5f];
         float[] radii = [2.1f, 1.65f, 1.15f];
         float[] lengths = [3.1f, 2.8f, 2.5f];
         for (int i = 0; i < tiers.Length; i++)
-            b.Kit.Tube(foot + new Vector3(0f, tiers[i] * scale, 0f), lengths[i] * scale, radii[i] * scale, 0f, 7, i == 1 ? Pine : DarkPine, up);
-        b.Solid(foot + new Vector3(0f, 1.5f * scale, 0f), new Vector3(0.45f * scale, 3f * scale, 0.45f * scale), SurfaceKind.Wood);
+            kit.Tube(foot + new Vector3(0f, tiers[i] * scale, 0f), lengths[i] * scale, radii[i] * scale, 0f, segments.crown, i == 1 ? Pine : DarkPine, up);
     }
 
     private static void AddBoulder(PieceBuilder b, Vector3 foot, float scale, float turn)
     {
+        AddBoulder(b.Kit, foot, scale, turn);
+        var (a, c) = BoulderParts(foot, scale, turn);
+        b.Solid(a.centre, a.size, SurfaceKind.Concrete, a.rotation);
+        b.Solid(c.centre, c.size, SurfaceKind.Concrete, c.rotation);
+    }
+
+    private static void AddBoulder(ShapeKit kit, Vector3 foot, float scale, float turn)
+    {
+        var (a, c) = BoulderParts(foot, scale, turn);
+        kit.Box(a.centre, a.size, Stone, a.rotation);
+        kit.Box(c.centre, c.size, Shade(Stone, 0.9f), c.rotation);
+    }
+
+    private static ((Vector3 centre, Vector3 size, Quaternion rotation) a, (Vector3 centre, Vector3 size, Quaternion rotation) b) BoulderParts(Vector3 foot, float scale, float turn)
+    {
         var size = new Vector3(1.8f, 1.1f, 1.4f) * scale;
-        b.Box(foot + new Vector3(0f, size.Y * 0.3f, 0f), size, Stone, SurfaceKind.Concrete, Quaternion.Euler(8f, turn, 12f));
-        b.Box(foot + new Vector3(0.5f * scale, size.Y * 0.15f, 0.4f * scale), size * 0.6f, Shade(Stone, 0.9f), SurfaceKind.Concrete, Quaternion.Euler(-10f, turn + 40f, 5f));
+        return ((foot + new Vector3(0f, size.Y * 0.3f, 0f), size, Quaternion.Euler(8f, turn, 12f)),
+            (foot + new Vector3(0.5f * scale, size.Y * 0.15f, 0.4f * scale), size * 0.6f, Quaternion.Euler(-10f, turn + 40f, 5f)));
     }
 }
