@@ -263,6 +263,7 @@ public static partial class HillStation
         if (Vector2.Distance(p, StartXz) < 26f || Vector2.Distance(p, PondXz) < 19f || DistanceToStream(x, z) < 5f) return false;
         if (Vector2.Distance(p, VillageXz) < 26f || Vector2.Distance(p, new Vector2(Watchtower.X, Watchtower.Z)) < 9f) return false;
         if (Vector2.Distance(p, Crossing.centre) < 16f) return false;
+        if (InFelledStrip(p)) return false;
         foreach (var (cx, cz, _) in Cottages)
             if (Vector2.Distance(p, new Vector2(cx, cz)) < 9f) return false;
         bool inside = Vector2.Distance(p, LoopCentre) < 46f;
@@ -270,6 +271,18 @@ public static partial class HillStation
         bool westWood = x < -30f && road < 26f;
         float keep = westWood ? 0.95f : inside ? 0.12f : 0.5f;
         return roll < keep;
+    }
+
+    /// <summary>
+    /// A strip felled down the south-west ridge from its overwatch post toward the valley, so the
+    /// post looks out over the road and the farm below instead of into the trunks of the forest.
+    /// </summary>
+    private static bool InFelledStrip(Vector2 p)
+    {
+        Vector2 from = new(-80f, -60f), to = new(-42f, -36f);
+        var along = to - from;
+        float t = Math.Clamp(Vector2.Dot(p - from, along) / along.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, from + along * t) < 9f;
     }
 
     private static void AddPine(ShapeKit kit, Vector3 foot, float scale, float turn, (int trunk, int crown) segments)
