@@ -306,12 +306,35 @@ public sealed class BotSenses
         return Physics.Raycast(t.position, t.forward, out var hit, range, KitLayers.BulletMask, QueryTriggerInteraction.Ignore) ? hit.collider!.transform : null;
     }
 
-    /// <summary>Metres to the first thing on screen under the crosshair, up to <paramref name="range"/> (a player sees a wall in his face).</summary>
+    /// <summary>
+    /// Metres to the first thing in the way of what the weapon in hand would fire now, up to
+    /// <paramref name="range"/>: along the crosshair, and from the muzzle toward where the crosshair
+    /// meets the world (a player sees a wall in his face, or his barrel against a tree).
+    /// </summary>
     public float ClearAhead(float range)
     {
         var t = Camera.transform;
-        return Physics.Raycast(t.position, t.forward, out var hit, range, KitLayers.BulletMask, QueryTriggerInteraction.Ignore) ? hit.distance : range;
+        float ahead = Physics.Raycast(t.position, t.forward, out var hit, range, KitLayers.BulletMask, QueryTriggerInteraction.Ignore) ? hit.distance : range;
+        if (Weapon is not { } w) return ahead;
+        float reach = Physics.Raycast(t.position, t.forward, out var far, w.range, KitLayers.BulletMask, QueryTriggerInteraction.Ignore) ? far.distance : w.range;
+        var muzzle = w.MuzzlePoint();
+        var toAim = t.position + t.forward * reach - muzzle;
+        float length = toAim.Length();
+        if (length < 1e-3f) return ahead;
+        var along = toAim / length;
+        float limit = MathF.Min(range, length);
+        int n = Physics.RaycastNonAlloc(muzzle, along, muzzleHits, limit, KitLayers.BulletMask, QueryTriggerInteraction.Ignore);
+        for (int i = 0; i < n; i++)
+        {
+            ref var h = ref muzzleHits[i];
+            // The player's own body does not stop his rockets.
+            if (h.collider!.transform.IsChildOf(player.transform)) continue;
+            ahead = MathF.Min(ahead, h.distance);
+        }
+        return ahead;
     }
+
+    private readonly RaycastHit[] muzzleHits = new RaycastHit[8];
 
     /// <summary>Nothing of the world stands between the two points (for cover: a soldier there could not see the player here).</summary>
     public static bool ClearBetween(Vector3 a, Vector3 b)

@@ -359,7 +359,8 @@ public sealed class WeaponBehavior : MonoBehaviour
         }
     }
 
-    private Vector3 MuzzlePoint()
+    /// <summary>Where the weapon's rounds and rockets leave it: the muzzle of the model in view.</summary>
+    public Vector3 MuzzlePoint()
     {
         if (inventory.cameraControl is { thirdPersonActive: true } && inventory.thirdPersonMuzzle is not null)
             return inventory.thirdPersonMuzzle.position;
