@@ -23,7 +23,8 @@ internal static class NavGridBaker
     /// <summary>Beyond this many cells the cell size grows, so a huge ground plane cannot exhaust memory.</summary>
     private const int MaxCells = 4_000_000;
 
-    public static NavGrid Bake(PhysicsWorld physics, NavMeshBuildSettings s)
+    /// <summary>Bakes the grid; from <paramref name="parallelCells"/> cells on, the ground is sampled on several threads.</summary>
+    public static NavGrid Bake(PhysicsWorld physics, NavMeshBuildSettings s, int parallelCells = ParallelCells)
     {
         physics.Flush();
         var scenery = new List<Collider>();
@@ -50,7 +51,7 @@ internal static class NavGridBaker
         var grid = new NavGrid(min.X, min.Z, cell, width, depth, s);
 
         var ground = new bool[grid.Count];
-        SampleGround(physics, grid, ground, bounds, mark, s);
+        SampleGround(physics, grid, ground, bounds, mark, s, parallelCells);
         var blocked = new bool[grid.Count];
         MarkObstacles(grid, ground, blocked, scenery, s);
         MarkWalkable(grid, ground, blocked, s);
@@ -68,13 +69,13 @@ internal static class NavGridBaker
         return go.GetComponentInParent<NavMeshAgent>(true) is null;
     }
 
-    private static void SampleGround(PhysicsWorld physics, NavGrid grid, bool[] ground, Bounds bounds, int mark, NavMeshBuildSettings s)
+    private static void SampleGround(PhysicsWorld physics, NavGrid grid, bool[] ground, Bounds bounds, int mark, NavMeshBuildSettings s, int parallelCells)
     {
         float top = bounds.max.Y + 1f, reach = bounds.size.Y + 2f;
         float walkableY = MathF.Cos(s.agentSlope * Mathf.Deg2Rad) - 1e-4f;
         DynamicTree.RayCastFilterPre onlyScenery = proxy => proxy is IColliderShape shape && shape.Owner.navBakeMark == mark;
         var down = -Vector3.UnitY;
-        for (int z = 0; z < grid.depth; z++)
+        void Row(int z)
         {
             for (int x = 0; x < grid.width; x++)
             {
@@ -89,7 +90,15 @@ internal static class NavGridBaker
                 ground[i] = hit.normal.Y >= walkableY;
             }
         }
+        // Each cell's ray only reads the tree and writes its own cell, so a large level's rows are
+        // sampled on several threads (the world was brought up to date above); the result is the
+        // same whatever the order.
+        if (grid.Count >= parallelCells) Parallel.For(0, grid.depth, Row);
+        else for (int z = 0; z < grid.depth; z++) Row(z);
     }
+
+    /// <summary>From this many cells on, the ground is sampled on several threads.</summary>
+    public const int ParallelCells = 40_000;
 
     /// <summary>Cells where a solid primitive reaches into the agent's column (meshes and terrain count as ground).</summary>
     private static void MarkObstacles(NavGrid grid, bool[] ground, bool[] blocked, List<Collider> scenery, NavMeshBuildSettings s)
