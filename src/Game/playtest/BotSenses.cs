@@ -314,9 +314,10 @@ public sealed class BotSenses
     public float ClearAhead(float range)
     {
         var t = Camera.transform;
-        float ahead = Physics.Raycast(t.position, t.forward, out var hit, range, KitLayers.BulletMask, QueryTriggerInteraction.Ignore) ? hit.distance : range;
+        float sight = MathF.Max(range, Weapon?.range ?? 0f);
+        float reach = Physics.Raycast(t.position, t.forward, out var hit, sight, KitLayers.BulletMask, QueryTriggerInteraction.Ignore) ? hit.distance : sight;
+        float ahead = MathF.Min(reach, range);
         if (Weapon is not { } w) return ahead;
-        float reach = Physics.Raycast(t.position, t.forward, out var far, w.range, KitLayers.BulletMask, QueryTriggerInteraction.Ignore) ? far.distance : w.range;
         var muzzle = w.MuzzlePoint();
         var toAim = t.position + t.forward * reach - muzzle;
         float length = toAim.Length();

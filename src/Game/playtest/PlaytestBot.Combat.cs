@@ -179,7 +179,7 @@ public sealed partial class PlaytestBot
 
     /// <summary>
     /// A rocket would burst on something close in front (cover, a wall, the rim of a slope) and catch
-    /// the bot in its own blast: a player holds fire and moves until the way ahead is clear.
+    /// the bot in its own blast: a player holds fire until the way ahead is clear.
     /// </summary>
     private static bool BlastsInFace(BotSenses s, WeaponBehavior w)
     {
