@@ -214,6 +214,26 @@ public static class ProceduralMeshes
 
         private Vector2 T(int i, int k) => new((float)i / cellsX, (float)k / cellsZ);
 
+        /// <summary>
+        /// The cell between grid corners (i0, k0) and (i1, k1) as two facets; <paramref name="flip"/>
+        /// takes the other diagonal, so that alternating it keeps the facets from all leaning one way.
+        /// </summary>
+        private void AddQuad(MeshBuilder b, int i0, int k0, int i1, int k1, bool flip)
+        {
+            var (a, c0, c1, d) = (P(i0, k0), P(i1, k0), P(i1, k1), P(i0, k1));
+            var (ta, tc0, tc1, td) = (T(i0, k0), T(i1, k0), T(i1, k1), T(i0, k1));
+            if (flip)
+            {
+                AddFacet(b, a, c0, d, ta, tc0, td, colorAt);
+                AddFacet(b, c0, c1, d, tc0, tc1, td, colorAt);
+            }
+            else
+            {
+                AddFacet(b, a, c0, c1, ta, tc0, tc1, colorAt);
+                AddFacet(b, a, c1, d, ta, tc1, td, colorAt);
+            }
+        }
+
         /// <summary>The facets of cells [i0, i1) × [k0, k1).</summary>
         public void AddCells(MeshBuilder b, int i0, int k0, int i1, int k1)
         {
@@ -222,20 +242,7 @@ public static class ProceduralMeshes
                 for (int i = i0; i < i1; i++)
                 {
                     if (InHole(i, k, i + 1, k + 1)) continue;
-                    // Alternate the diagonal so the facets do not all lean one way.
-                    bool flip = ((i + k) & 1) == 1;
-                    var (a, c0, c1, d) = (P(i, k), P(i + 1, k), P(i + 1, k + 1), P(i, k + 1));
-                    var (ta, tc0, tc1, td) = (T(i, k), T(i + 1, k), T(i + 1, k + 1), T(i, k + 1));
-                    if (flip)
-                    {
-                        AddFacet(b, a, c0, d, ta, tc0, td, colorAt);
-                        AddFacet(b, c0, c1, d, tc0, tc1, td, colorAt);
-                    }
-                    else
-                    {
-                        AddFacet(b, a, c0, c1, ta, tc0, tc1, colorAt);
-                        AddFacet(b, a, c1, d, ta, tc1, td, colorAt);
-                    }
+                    AddQuad(b, i, k, i + 1, k + 1, flip: ((i + k) & 1) == 1);
                 }
             }
         }
@@ -255,19 +262,7 @@ public static class ProceduralMeshes
                     int x1 = x0 + step, z1 = z0 + step;
                     if (x0 > i0 && x1 < i1 && z0 > k0 && z1 < k1)
                     {
-                        bool flip = ((x0 / step + z0 / step) & 1) == 1;
-                        var (a, c0, c1, d) = (P(x0, z0), P(x1, z0), P(x1, z1), P(x0, z1));
-                        var (ta, tc0, tc1, td) = (T(x0, z0), T(x1, z0), T(x1, z1), T(x0, z1));
-                        if (flip)
-                        {
-                            AddFacet(b, a, c0, d, ta, tc0, td, colorAt);
-                            AddFacet(b, c0, c1, d, tc0, tc1, td, colorAt);
-                        }
-                        else
-                        {
-                            AddFacet(b, a, c0, c1, ta, tc0, tc1, colorAt);
-                            AddFacet(b, a, c1, d, ta, tc1, td, colorAt);
-                        }
+                        AddQuad(b, x0, z0, x1, z1, flip: ((x0 / step + z0 / step) & 1) == 1);
                         continue;
                     }
                     // Round the cell: each side in full-grid steps where it lies on the border, else corner to corner.
